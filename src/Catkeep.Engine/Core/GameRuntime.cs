@@ -1,0 +1,591 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Catkeep.Engine;
+
+/// <summary>What a runtime is built from. Every service can be replaced; the defaults suit tests.</summary>
+public sealed class RuntimeOptions
+{
+    public ILog Log { get; init; } = new MemoryLog();
+
+    public IRandomSource Random { get; init; } = new SeededRandom(1);
+
+    public IWallClock WallClock { get; init; } = new SystemWallClock();
+
+    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+
+    public IAudioDevice Audio { get; init; } = new SilentAudioDevice();
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Folder for the player's data (keys, logs); null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+}
+
+/// <summary>
+/// The engine: the scenes and their objects, the frame loop and the services the game reaches
+/// (clock, random source, input, log, screen, resources, preferences, audio, tweens, pools, physics).
+/// One frame (<see cref="Step"/>) runs: first-frame steps, frame steps, routines, tweens, late
+/// steps, trigger contacts, pool timers, timed destroys, teardown of destroyed objects, and scene loads.
+/// Structural changes made during a frame (destroying, loading a scene) take effect at its end.
+/// </summary>
+public sealed class GameRuntime
+{
+    private static GameRuntime? current;
+
+    private readonly List<Component> components = new(1024);
+    private readonly List<Component> pendingFirstFrame = new(256);
+    private readonly List<Component> firstFrameBatch = new(256);
+    private readonly List<Component> pendingCreation = new(256);
+    private readonly List<Routine> routines = new(128);
+    private readonly List<GameObject> destroyQueue = new(64);
+    private readonly List<(GameObject Target, double At)> timedDestroys = new(32);
+    private int creationDepth;
+    private int removedComponents;
+    private bool quitRequested;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log;
+        Random = options.Random;
+        Preferences = options.Preferences;
+        Audio = options.Audio;
+        DataDirectory = options.DataDirectory;
+        Clock = new Clock(options.WallClock);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        Resources = new ResourceStore();
+        Scenes = new SceneManager(this);
+        Tweens = new TweenRunner(this);
+        Pools = new PoolManager(this);
+        Physics = new Physics2D(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// The runtime the game's static accessors use (the most recently created or made current).
+    /// The engine itself never reads it.
+    /// </summary>
+    public static GameRuntime? Current => current;
+
+    public ILog Log { get; }
+
+    public IRandomSource Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public string? DataDirectory { get; }
+
+    public Clock Clock { get; }
+
+    public Screen Screen { get; }
+
+    public InputState Input { get; }
+
+    public ResourceStore Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PoolManager Pools { get; }
+
+    public Physics2D Physics { get; }
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InStep { get; private set; }
+
+    /// <summary>The game asked to quit; the host ends the loop.</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
+    public int ComponentCount => components.Count - removedComponents;
+
+    /// <summary>The active camera tagged "MainCamera" (or else the first active camera); null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Camera cam && !cam.Removed && cam.IsActiveAndEnabled)
+                {
+                    if (cam.GameObject.Tag == Camera.MainCameraTag)
+                    {
+                        return cam;
+                    }
+
+                    first ??= cam;
+                }
+            }
+
+            return first;
+        }
+    }
+
+    public void MakeCurrent() => current = this;
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        InStep = true;
+        try
+        {
+            Clock.Advance(deltaTime);
+            RunFirstFrames();
+            RunFrames();
+            AdvanceRoutines();
+            Tweens.Update(Clock.DeltaTime);
+            RunLateFrames();
+            Physics.Step();
+            Pools.Update();
+            RunTimedDestroys();
+            FlushDestroyed();
+        }
+        finally
+        {
+            InStep = false;
+        }
+
+        Scenes.EndOfFrame();
+        CompactComponents();
+    }
+
+    /// <summary>Sends the background notice (paused true) or the return notice (paused false) to every component.</summary>
+    public void SendBackground(bool paused)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Created && !c.Removed)
+            {
+                c.OnBackground(paused);
+            }
+        }
+    }
+
+    /// <summary>Sends the quit notice to every component.</summary>
+    public void SendQuit()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Created && !c.Removed)
+            {
+                c.OnQuit();
+            }
+        }
+    }
+
+    /// <summary>Creates a root object in the active scene.</summary>
+    public GameObject CreateObject(string name) => Scenes.Active.CreateObject(name);
+
+    /// <summary>Finds an object by name in the active scene or among those kept across loads.</summary>
+    public GameObject? Find(string name) => Scenes.Find(name);
+
+    /// <summary>The first live component of type T in any loaded scene, in creation order.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.Removed && !c.GameObject.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Builds a copy of <paramref name="prefab"/> under <paramref name="parent"/> (or as a root of
+    /// <paramref name="scene"/>, by default the parent's scene or the active scene), places it, then
+    /// runs the creation steps of the whole tree.
+    /// </summary>
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null, Vector3? position = null, float? rotation = null, Scene? scene = null)
+    {
+        var target = parent?.GameObject.Scene ?? scene ?? Scenes.Active;
+        creationDepth++;
+        GameObject root;
+        try
+        {
+            root = target.CreateObject(prefab.Name, parent);
+            prefab.Build(root);
+            if (position is { } p)
+            {
+                root.Transform.Position = p;
+            }
+
+            if (rotation is { } r)
+            {
+                root.Transform.Rotation = r;
+            }
+        }
+        finally
+        {
+            creationDepth--;
+        }
+
+        if (creationDepth == 0)
+        {
+            FlushCreation();
+        }
+
+        return root;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            Log.Warning($"'{go.Name}' was destroyed twice");
+            return;
+        }
+
+        MarkDestroyed(go);
+        destroyQueue.Add(go);
+        if (!InStep)
+        {
+            FlushDestroyed();
+            CompactComponents();
+        }
+    }
+
+    /// <summary>Destroys an object after <paramref name="seconds"/> of scaled time.</summary>
+    public void Destroy(GameObject go, float seconds) => timedDestroys.Add((go, Clock.Time + seconds));
+
+    internal Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            Log.Warning($"A routine cannot start on inactive '{owner.GameObject.Name}'");
+            routine.Stop();
+            return routine;
+        }
+
+        routines.Add(routine);
+        routine.Advance(Clock, first: true);
+        return routine;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            if (routines[i].Owner == owner)
+            {
+                routines[i].Stop();
+            }
+        }
+    }
+
+    /// <summary>Stops every routine of every component.</summary>
+    public void StopAllRoutines()
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            routines[i].Stop();
+        }
+    }
+
+    public int RunningRoutineCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < routines.Count; i++)
+            {
+                if (routines[i].IsRunning)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.Scene.IsStaged)
+        {
+            c.GameObject.Scene.StagedComponents.Add(c);
+            return;
+        }
+
+        components.Add(c);
+        if (creationDepth > 0)
+        {
+            pendingCreation.Add(c);
+        }
+        else
+        {
+            Create(c);
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Created || !c.Enabled || c.Removed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                c.OnEnable();
+            }
+            else
+            {
+                StopRoutines(c);
+                c.OnDisable();
+            }
+        }
+    }
+
+    internal void CreateStaged(Scene scene)
+    {
+        creationDepth++;
+        foreach (var c in scene.StagedComponents)
+        {
+            components.Add(c);
+            pendingCreation.Add(c);
+        }
+
+        scene.StagedComponents.Clear();
+        creationDepth--;
+        if (creationDepth == 0)
+        {
+            FlushCreation();
+        }
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        var roots = scene.RootObjects.ToArray();
+        foreach (var root in roots)
+        {
+            if (!root.IsDestroyed)
+            {
+                MarkDestroyed(root);
+                destroyQueue.Add(root);
+            }
+        }
+
+        FlushDestroyed();
+        Tweens.KillDestroyed();
+        Pools.ForgetDestroyed();
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        c.OnCreate();
+        if (c.IsActiveAndEnabled)
+        {
+            c.OnEnable();
+        }
+
+        if (!c.Removed)
+        {
+            pendingFirstFrame.Add(c);
+        }
+    }
+
+    private void FlushCreation()
+    {
+        // Creation steps may add components; those run at once since the batch is over.
+        for (var i = 0; i < pendingCreation.Count; i++)
+        {
+            var c = pendingCreation[i];
+            if (!c.Removed && !c.GameObject.IsDestroyed)
+            {
+                Create(c);
+            }
+        }
+
+        pendingCreation.Clear();
+    }
+
+    private void RunFirstFrames()
+    {
+        if (pendingFirstFrame.Count == 0)
+        {
+            return;
+        }
+
+        firstFrameBatch.Clear();
+        for (var i = 0; i < pendingFirstFrame.Count; i++)
+        {
+            firstFrameBatch.Add(pendingFirstFrame[i]);
+        }
+
+        pendingFirstFrame.Clear();
+        for (var i = 0; i < firstFrameBatch.Count; i++)
+        {
+            var c = firstFrameBatch[i];
+            if (c.Removed || c.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                pendingFirstFrame.Add(c); // waits until it is active
+                continue;
+            }
+
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+
+        firstFrameBatch.Clear();
+    }
+
+    private void RunFrames()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && !c.Removed && c.IsActiveAndEnabled)
+            {
+                c.OnFrame();
+            }
+        }
+    }
+
+    private void RunLateFrames()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && !c.Removed && c.IsActiveAndEnabled)
+            {
+                c.OnLateFrame();
+            }
+        }
+    }
+
+    private void AdvanceRoutines()
+    {
+        var count = routines.Count;
+        var finished = false;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && !r.Owner.IsActiveAndEnabled)
+            {
+                r.Stop();
+            }
+
+            r.Advance(Clock, first: false);
+            finished |= !r.IsRunning;
+        }
+
+        if (finished)
+        {
+            routines.RemoveAll(static r => !r.IsRunning);
+        }
+    }
+
+    private void RunTimedDestroys()
+    {
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = timedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                timedDestroys.RemoveAt(i);
+            }
+            else if (Clock.Time >= at)
+            {
+                timedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var child in go.Transform.Children)
+        {
+            MarkDestroyed(child.GameObject);
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        // Teardown may destroy more objects; the loop picks them up.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            TearDown(go, go.ActiveInHierarchy);
+            go.Transform.DetachForDestroy();
+        }
+
+        destroyQueue.Clear();
+    }
+
+    private void TearDown(GameObject go, bool wasActive)
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Removed)
+            {
+                continue;
+            }
+
+            StopRoutines(c);
+            if (c.Created)
+            {
+                if (wasActive && c.Enabled)
+                {
+                    c.OnDisable();
+                }
+
+                c.OnDestroyed();
+            }
+
+            c.Removed = true;
+            removedComponents++;
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            TearDown(child.GameObject, wasActive && child.GameObject.ActiveSelf);
+        }
+    }
+
+    private void CompactComponents()
+    {
+        if (removedComponents == 0)
+        {
+            return;
+        }
+
+        components.RemoveAll(static c => c.Removed);
+        pendingFirstFrame.RemoveAll(static c => c.Removed);
+        removedComponents = 0;
+    }
+}

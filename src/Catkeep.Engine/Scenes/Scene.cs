@@ -1,0 +1,82 @@
+namespace Catkeep.Engine;
+
+/// <summary>A set of root objects loaded together. The runtime has one active scene and one scene of objects kept across loads.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = [];
+
+    internal Scene(string name, GameRuntime runtime)
+    {
+        Name = name;
+        Runtime = runtime;
+    }
+
+    public string Name { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    /// <summary>Built but not yet activated (a background load that waits for activation).</summary>
+    public bool IsStaged { get; internal set; }
+
+    /// <summary>Components added while the scene was staged; created when it is activated.</summary>
+    internal List<Component> StagedComponents { get; } = [];
+
+    /// <summary>Creates a root object in this scene.</summary>
+    public GameObject CreateObject(string name)
+    {
+        var go = new GameObject(name, this);
+        roots.Add(go);
+        return go;
+    }
+
+    /// <summary>Creates an object under <paramref name="parent"/> (or a root when null).</summary>
+    public GameObject CreateObject(string name, Transform? parent)
+    {
+        var go = CreateObject(name);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>Builds a copy of a prefab as a root of this scene (see <see cref="GameRuntime.Instantiate"/>).</summary>
+    public GameObject Instantiate(Prefab prefab) => Runtime.Instantiate(prefab, scene: this);
+
+    /// <summary>Finds an object by name anywhere in the scene, active or not, depth first from the first root.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+
+            var found = root.FindInChildren(name);
+            if (found is not null && !found.IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+}

@@ -1,0 +1,91 @@
+using Catkeep.Engine;
+
+namespace Catkeep.Engine.Tests;
+
+public class SceneTests
+{
+    [Fact]
+    public void Loading_replaces_the_scene_but_keeps_objects_marked_to_survive()
+    {
+        var t = new TestRuntime();
+        var journal = new List<string>();
+        t.Runtime.Scenes.Register("Next", scene => scene.CreateObject("fresh").AddComponent(new Recorder { Journal = journal, Id = "fresh" }));
+        var kept = t.Scene.CreateObject("kept");
+        kept.DontDestroyOnLoad();
+        var dropped = t.Scene.CreateObject("dropped");
+        dropped.AddComponent(new Recorder { Journal = journal, Id = "dropped" });
+        t.Frames(1);
+
+        t.Runtime.Scenes.LoadScene("Next");
+
+        Assert.Equal("Next", t.Runtime.Scenes.Active.Name);
+        Assert.True(dropped.IsDestroyed);
+        Assert.Same(kept, t.Runtime.Find("kept"));
+        Assert.NotNull(t.Runtime.Find("fresh"));
+        Assert.Equal(["dropped.create", "dropped.enable", "dropped.first", "dropped.frame", "dropped.disable", "dropped.destroyed", "fresh.create", "fresh.enable"], journal);
+    }
+
+    [Fact]
+    public void A_load_asked_for_during_a_frame_happens_at_its_end()
+    {
+        var t = new TestRuntime();
+        t.Runtime.Scenes.Register("Next", _ => { });
+        var asker = t.Scene.CreateObject("asker");
+        var seen = new List<string>();
+        asker.AddComponent(new Asker(t.Runtime, seen));
+
+        t.Frames(1);
+
+        Assert.Equal(["Test"], seen);
+        Assert.Equal("Next", t.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Background_load_holds_at_ready_progress_until_activation_is_allowed()
+    {
+        var t = new TestRuntime();
+        var built = 0;
+        t.Runtime.Scenes.Register("Big", scene =>
+        {
+            built++;
+            scene.CreateObject("big");
+        });
+
+        var op = t.Runtime.Scenes.LoadSceneAsync("Big");
+        op.AllowSceneActivation = false;
+        Assert.Equal(0f, op.Progress);
+
+        t.Frames(3);
+        Assert.Equal(SceneManager.ReadyProgress, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("Test", t.Runtime.Scenes.Active.Name);
+        Assert.Null(t.Runtime.Find("big")); // staged objects are not part of the game yet
+
+        op.AllowSceneActivation = true;
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Big", t.Runtime.Scenes.Active.Name);
+        Assert.NotNull(t.Runtime.Find("big"));
+        Assert.Equal(1, built);
+    }
+
+    [Fact]
+    public void Unknown_scene_names_are_refused()
+    {
+        var t = new TestRuntime();
+        Assert.Throws<ArgumentException>(() => t.Runtime.Scenes.LoadScene("Nowhere"));
+    }
+
+    private sealed class Asker(GameRuntime runtime, List<string> seen) : Component
+    {
+        protected internal override void OnFrame()
+        {
+            if (runtime.Scenes.Active.Name == "Test")
+            {
+                runtime.Scenes.LoadScene("Next");
+                seen.Add(runtime.Scenes.Active.Name);
+            }
+        }
+    }
+}
