@@ -27,7 +27,7 @@ public sealed class RuntimeOptions
 /// <summary>
 /// The engine: the scenes and their objects, the frame loop and the services the game reaches
 /// (clock, random source, input, log, screen, resources, preferences, audio, tweens, pools, physics).
-/// One frame (<see cref="Step"/>) runs: first-frame steps, frame steps, routines, tweens, late
+/// One frame (<see cref="Step"/>) runs: first-frame steps, UI input, frame steps, routines, tweens, late
 /// steps, trigger contacts, pool timers, timed destroys, teardown of destroyed objects, and scene loads.
 /// Structural changes made during a frame (destroying, loading a scene) take effect at its end.
 /// </summary>
@@ -62,6 +62,7 @@ public sealed class GameRuntime
         Tweens = new TweenRunner(this);
         Pools = new PoolManager(this);
         Physics = new Physics2D(this);
+        UI = new UiSystem(this);
         current = this;
     }
 
@@ -96,6 +97,8 @@ public sealed class GameRuntime
     public PoolManager Pools { get; }
 
     public Physics2D Physics { get; }
+
+    public UiSystem UI { get; }
 
     /// <summary>True while a frame is being run.</summary>
     public bool InStep { get; private set; }
@@ -141,6 +144,7 @@ public sealed class GameRuntime
         {
             Clock.Advance(deltaTime);
             RunFirstFrames();
+            UI.ProcessInput();
             RunFrames();
             AdvanceRoutines();
             Tweens.Update(Clock.DeltaTime);

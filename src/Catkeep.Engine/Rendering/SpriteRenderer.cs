@@ -1,7 +1,7 @@
 namespace Catkeep.Engine;
 
 /// <summary>Draws a sprite at its object's world transform. Lower sorting orders are drawn first.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IHasColor
 {
     public Sprite? Sprite { get; set; }
 
