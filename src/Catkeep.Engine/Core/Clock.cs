@@ -36,6 +36,9 @@ public sealed class Clock(IWallClock wallClock)
     /// <summary>Scaled seconds since the runtime started.</summary>
     public double Time { get; private set; }
 
+    /// <summary>Seconds since the runtime started as measured, before the time scale (sound keeps this time).</summary>
+    public double UnscaledTime { get; private set; }
+
     /// <summary>Number of the frame being run; 0 before the first frame.</summary>
     public long FrameCount { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class Clock(IWallClock wallClock)
         UnscaledDeltaTime = deltaTime;
         DeltaTime = deltaTime * TimeScale;
         Time += DeltaTime;
+        UnscaledTime += deltaTime;
         FrameCount++;
     }
 }

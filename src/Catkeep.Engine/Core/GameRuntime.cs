@@ -143,6 +143,7 @@ public sealed class GameRuntime
         try
         {
             Clock.Advance(deltaTime);
+            Audio.Update(Clock.UnscaledTime);
             RunFirstFrames();
             UI.ProcessInput();
             RunFrames();
