@@ -1,0 +1,22 @@
+namespace Catkeep.Storage;
+
+public sealed class SqlitePreferencesOptions
+{
+    public const string DefaultFileName = "prefs.db";
+
+    /// <summary>The file's name inside the data folder.</summary>
+    public string FileName { get; init; } = DefaultFileName;
+
+    /// <summary>Dates the name a damaged file is moved aside to (local time).</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Whole seconds a write waits while another process holds the file's write lock; at least 1.</summary>
+    public int LockTimeoutSeconds { get; init; } = 2;
+
+    /// <summary>
+    /// Flush every set to the disk itself (SQLite synchronous FULL), so a set also survives a power
+    /// cut or a system crash. Off by default: every set already survives the game being killed, and
+    /// the flush costs a disk round trip on the main thread for each set.
+    /// </summary>
+    public bool SyncToDiskOnEverySet { get; init; }
+}
