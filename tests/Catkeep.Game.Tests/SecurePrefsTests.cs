@@ -1,0 +1,235 @@
+using Catkeep.Engine;
+using Catkeep.Game;
+
+namespace Catkeep.Game.Tests;
+
+public class SecurePrefsTests
+{
+    [Fact]
+    public void Stored_names_are_hashes_and_values_are_not_plain_text()
+    {
+        var h = new StateHarness();
+
+        SecurePrefs.SetString("nickname", "Whiskers");
+        SecurePrefs.SetInt("stage", 424242);
+        SecurePrefs.SetDouble("money", 1234.5);
+        var firstMoney = h.Prefs.GetString(SecurePrefs.MakeHash("money"));
+        SecurePrefs.SetDouble("money", 1234.5);
+
+        Assert.Equal(3, h.Prefs.Keys.Count);
+        foreach (var name in h.Prefs.Keys)
+        {
+            Assert.Matches("^[A-Za-z0-9_-]{43}$", name);
+            var stored = h.Prefs.GetString(name);
+            Assert.DoesNotContain("Whiskers", stored);
+            Assert.DoesNotContain("424242", stored);
+            Assert.DoesNotContain("1234", stored);
+        }
+
+        // A fresh nonce per write: the same value never looks the same twice.
+        Assert.NotEqual(firstMoney, h.Prefs.GetString(SecurePrefs.MakeHash("money")));
+        Assert.Equal(1234.5, SecurePrefs.GetDouble("money"));
+    }
+
+    public static TheoryData<float> Floats => [0.1f, -0f, float.Epsilon, float.MaxValue, float.PositiveInfinity, BitConverter.Int32BitsToSingle(0x7FC0_1234)];
+
+    public static TheoryData<double> Doubles => [1d / 3d, -0d, double.Epsilon, double.MaxValue, double.NegativeInfinity, BitConverter.Int64BitsToDouble(0x7FF8_0000_0000_00ABL)];
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void Floats_round_trip_bit_for_bit(float value)
+    {
+        new StateHarness();
+        SecurePrefs.SetFloat("f", value);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(SecurePrefs.GetFloat("f", 5f)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Doubles))]
+    public void Doubles_round_trip_bit_for_bit(double value)
+    {
+        new StateHarness();
+        SecurePrefs.SetDouble("d", value);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(value), BitConverter.DoubleToInt64Bits(SecurePrefs.GetDouble("d", 5d)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("고양이 castle")]
+    [InlineData("line\nbreak\0nul")]
+    public void Strings_round_trip(string value)
+    {
+        new StateHarness();
+        SecurePrefs.SetString("s", value);
+        Assert.Equal(value, SecurePrefs.GetString("s", "default"));
+    }
+
+    [Fact]
+    public void Integers_and_bools_round_trip_at_their_extremes_and_absent_keys_give_the_default()
+    {
+        new StateHarness();
+        SecurePrefs.SetInt("i", int.MinValue);
+        SecurePrefs.SetLong("l", long.MaxValue);
+        SecurePrefs.SetULong("u", ulong.MaxValue);
+        SecurePrefs.SetBool("b", true);
+
+        Assert.Equal(int.MinValue, SecurePrefs.GetInt("i", 3));
+        Assert.Equal(long.MaxValue, SecurePrefs.GetLong("l", 3));
+        Assert.Equal(ulong.MaxValue, SecurePrefs.GetULong("u", 3));
+        Assert.True(SecurePrefs.GetBool("b"));
+        Assert.Equal(17, SecurePrefs.GetInt("absent", 17));
+        Assert.Equal("x", SecurePrefs.GetString("absent", "x"));
+        Assert.False(SecurePrefs.HasKey("absent"));
+    }
+
+    [Theory]
+    [InlineData("plain text")]
+    [InlineData("flipped bit")]
+    [InlineData("moved from another key")]
+    [InlineData("another type")]
+    [InlineData("truncated")]
+    public void A_value_that_cannot_be_read_gives_the_default_and_one_log_line(string damage)
+    {
+        var h = new StateHarness();
+        SecurePrefs.SetInt("stage", 12);
+        SecurePrefs.SetInt("subStage", 7);
+        var name = SecurePrefs.MakeHash("stage");
+        var stored = h.Prefs.GetString(name);
+        switch (damage)
+        {
+            case "plain text":
+                h.Prefs.SetString(name, "12");
+                break;
+            case "flipped bit":
+                var bytes = Convert.FromBase64String(stored);
+                bytes[^3] ^= 0x10;
+                h.Prefs.SetString(name, Convert.ToBase64String(bytes));
+                break;
+            case "moved from another key":
+                h.Prefs.SetString(name, h.Prefs.GetString(SecurePrefs.MakeHash("subStage")));
+                break;
+            case "another type":
+                SecurePrefs.SetString("stage", "12");
+                break;
+            default:
+                h.Prefs.SetString(name, stored[..20]);
+                break;
+        }
+
+        Assert.Equal(-1, SecurePrefs.GetInt("stage", -1));
+        Assert.Equal(-1, SecurePrefs.GetInt("stage", -1));
+        Assert.Equal(7, SecurePrefs.GetInt("subStage", -1));
+        Assert.Equal(1, h.Warnings);
+        Assert.True(h.Log.Contains("'stage'"));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_key_lives_with_the_store()
+    {
+        var prefs = new MemoryPreferences();
+        new StateHarness(prefs);
+        SecurePrefs.SetInt("stage", 5);
+        var copy = new MemoryPreferences();
+        foreach (var name in prefs.Keys)
+        {
+            copy.SetString(name, prefs.GetString(name));
+        }
+
+        new StateHarness(prefs);
+        Assert.Equal(5, SecurePrefs.GetInt("stage"));
+
+        // Another installation (another store) has its own key: the copied values do not read there.
+        var other = new StateHarness(copy);
+        Assert.Equal(0, SecurePrefs.GetInt("stage"));
+        Assert.Empty(copy.Keys.Intersect([SecurePrefs.MakeHash("stage")]));
+        Assert.Equal(0, other.Warnings);
+    }
+
+    [Fact]
+    public void The_key_file_is_made_once_owner_only_and_read_again_after_a_restart()
+    {
+        using var folder = new TempDataFolder();
+        var h = new StateHarness(dataDirectory: folder.Path);
+        SecurePrefs.SetInt("stage", 5);
+        var path = Path.Combine(folder.Path, "keys", "prefs.key");
+        var content = File.ReadAllText(path);
+
+        h.Restart();
+
+        Assert.Equal(5, SecurePrefs.GetInt("stage"));
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.StartsWith("v1:", content);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+        }
+    }
+
+    [Fact]
+    public void A_key_file_others_can_read_is_made_owner_only_with_a_warning()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempDataFolder();
+        new StateHarness(dataDirectory: folder.Path);
+        SecurePrefs.SetInt("stage", 5);
+        var path = Path.Combine(folder.Path, "keys", "prefs.key");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var h = new StateHarness(new MemoryPreferences(), folder.Path);
+        SecurePrefs.GetInt("stage");
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.True(h.Log.Contains("could be read by other accounts"));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("v1:dG9vIHNob3J0")]
+    [InlineData("")]
+    public void An_unreadable_key_file_is_reported_moved_aside_and_replaced(string damaged)
+    {
+        using var folder = new TempDataFolder();
+        var first = new StateHarness(dataDirectory: folder.Path);
+        SecurePrefs.SetInt("stage", 5);
+        var path = Path.Combine(folder.Path, "keys", "prefs.key");
+        File.WriteAllText(path, damaged);
+
+        var h = first.Restart();
+
+        Assert.Equal(1, MyObject.myChar.stage);
+        var error = Assert.Single(h.Log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains(path, error);
+        Assert.Contains("moved to", error);
+        var aside = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "keys"), "prefs.key.unreadable-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        // The old entries stay in the store untouched (with the moved key file they can still be recovered by hand).
+        Assert.Single(h.Prefs.Keys);
+
+        // The new key works and lasts.
+        MyObject.myChar.stage = 8;
+        MyObject.myChar.SaveStage();
+        h.Restart();
+        Assert.Equal(8, MyObject.myChar.stage);
+    }
+
+    [Fact]
+    public void DeleteKey_and_DeleteAll_clear_values()
+    {
+        var h = new StateHarness();
+        SecurePrefs.SetInt("stage", 5);
+        SecurePrefs.SetInt("subStage", 6);
+
+        SecurePrefs.DeleteKey("stage");
+        Assert.False(SecurePrefs.HasKey("stage"));
+        Assert.Equal(6, SecurePrefs.GetInt("subStage"));
+
+        SecurePrefs.DeleteAll();
+        Assert.Empty(h.Prefs.Keys);
+        Assert.Equal(0, SecurePrefs.GetInt("subStage"));
+    }
+}
