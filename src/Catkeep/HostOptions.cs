@@ -1,0 +1,36 @@
+namespace Catkeep.Host;
+
+/// <summary>Everything the command line can set.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Preferences, keys and logs; the user's data folder by default.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Render this many frames, then exit (null: run until the window closes).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last rendered frame here (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Step the game without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The game backend's address; null starts the embedded one.</summary>
+    public Uri? BackendAddress { get; init; }
+
+    /// <summary>A TTF font to use instead of the one fontconfig finds.</summary>
+    public string? FontPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Seed of the random source; null draws one from the system.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Frame time used for fixed-step runs (--frames and headless).</summary>
+    public float FixedStep { get; init; } = 1f / 60f;
+}
