@@ -289,24 +289,31 @@ public sealed class ScrollList : UiElement
             return false;
         }
 
-        if (!Matrix3x2.Invert(Transform.WorldMatrix, out var toViewport))
-        {
-            return false;
-        }
-
-        Span<Vector2> corners = stackalloc Vector2[4];
-        content.Rect.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 4; i++)
-        {
-            var p = Vector2.Transform(corners[i], toViewport);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
+        var toViewport = ToViewport(content);
+        var r = content.Rect.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), toViewport);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), toViewport);
+        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), toViewport);
+        var d = Vector2.Transform(new Vector2(r.X, r.YMax), toViewport);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         return true;
+    }
+
+    /// <summary>
+    /// From a descendant's local space to the viewport's, through the local matrices only: for the
+    /// usual direct child that is exact additions, so scrolling back lands on the same position.
+    /// </summary>
+    private Matrix3x2 ToViewport(Transform descendant)
+    {
+        var m = Matrix3x2.Identity;
+        for (var t = descendant; t is not null && t != Transform; t = t.Parent)
+        {
+            m *= t.LocalMatrix;
+        }
+
+        return m;
     }
 
     /// <summary>Moves the content by a viewport-space offset, converted into the content's parent space.</summary>
@@ -321,16 +328,18 @@ public sealed class ScrollList : UiElement
         var parent = content.Parent;
         if (parent is not null && parent != Transform)
         {
-            var world = Vector2.TransformNormal(viewportDelta, Transform.WorldMatrix);
-            if (!Matrix3x2.Invert(parent.WorldMatrix, out var toParent))
+            if (!Matrix3x2.Invert(ToViewport(parent), out var toParent))
             {
                 return;
             }
 
-            delta = Vector2.TransformNormal(world, toParent);
+            delta = Vector2.TransformNormal(viewportDelta, toParent);
         }
 
         var p = content.LocalPosition;
-        content.LocalPosition = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        content.LocalPosition = new Vector3(Snap(p.X + delta.X), Snap(p.Y + delta.Y), p.Z);
     }
+
+    /// <summary>Drops rounding residue around the origin, where a list scrolled back to its start belongs.</summary>
+    private static float Snap(float v) => MathF.Abs(v) < Tolerance ? 0f : v;
 }
