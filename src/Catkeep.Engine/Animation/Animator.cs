@@ -14,6 +14,9 @@ namespace Catkeep.Engine;
 public sealed class Animator : Component
 {
     private const int MaxPassesPerUpdate = 64;
+
+    /// <summary>Frame times summed in floats fall a hair short of round lengths (3 × 0.1 s &lt; 0.3 s); this much counts as reached.</summary>
+    private const double Tolerance = 1e-6;
     private static readonly StateMachineBehaviour[] NoBehaviours = [];
 
     private readonly EventMethodCaller eventCaller = new();
@@ -221,12 +224,12 @@ public sealed class Animator : Component
     {
         if (!loop || exitTime >= 1f)
         {
-            return after >= exitTime;
+            return after + Tolerance >= exitTime;
         }
 
         // In a looping state an exit time below 1 comes round once per pass.
-        var a = before - exitTime;
-        var b = after - exitTime;
+        var a = before + Tolerance - exitTime;
+        var b = after + Tolerance - exitTime;
         return b >= 0 && (a < 0 || Math.Floor(a) < Math.Floor(b));
     }
 
@@ -349,6 +352,9 @@ public sealed class Animator : Component
             return true;
         }
 
+        // The window is shifted by the tolerance at both ends, so an event is never fired twice.
+        from += Tolerance;
+        to += Tolerance;
         double length = state.Length;
         long firstPass = 0;
         long lastPass = 0;
@@ -371,7 +377,7 @@ public sealed class Animator : Component
                     break;
                 }
 
-                if (at > from || (includeStart && at == from))
+                if (at > from || (includeStart && at >= from - (2 * Tolerance)))
                 {
                     eventCaller.Send(GameObject, e.Method, e.Argument, Log, "Animator state", state.Name);
                     if (gen != generation)

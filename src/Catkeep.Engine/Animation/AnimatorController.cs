@@ -122,6 +122,8 @@ public sealed class AnimatorController(string name)
             throw new InvalidOperationException($"Controller '{Name}' has no states");
         }
 
+        defaultState ??= states[0];
+
         foreach (var t in anyStateTransitions)
         {
             t.Validate();

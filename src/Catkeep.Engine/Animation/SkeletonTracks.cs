@@ -10,6 +10,9 @@ internal sealed class SkeletonTracks
     public const int MaxTracks = 16;
     private const int MaxPassesPerUpdate = 64;
 
+    /// <summary>Frame times summed in floats fall a hair short of round durations; this much counts as reached.</summary>
+    private const double Tolerance = 1e-6;
+
     private readonly SkeletonAnimation owner;
     private readonly Stack<TrackEntry> pool = new();
     private readonly List<TrackEntry> retired = new(4);
@@ -249,6 +252,9 @@ internal sealed class SkeletonTracks
             return tracks[track] == entry;
         }
 
+        // The window is shifted by the tolerance at both ends, so nothing is raised twice.
+        before += Tolerance;
+        after += Tolerance;
         long firstPass = 0;
         long lastPass = 0;
         if (entry.Loop)
@@ -270,7 +276,7 @@ internal sealed class SkeletonTracks
                     break;
                 }
 
-                if (at > before || (includeStart && at == before))
+                if (at > before || (includeStart && at >= before - (2 * Tolerance)))
                 {
                     owner.RaiseEvent(entry, e);
                     if (tracks[track] != entry)

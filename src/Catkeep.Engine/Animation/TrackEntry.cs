@@ -52,7 +52,7 @@ public sealed class TrackEntry
     }
 
     /// <summary>A non-looping entry has reached its end.</summary>
-    public bool IsComplete => !Loop && Time >= Animation.Duration;
+    public bool IsComplete => !Loop && Time + 1e-6 >= Animation.Duration;
 
     /// <summary>Seconds over which this entry fades in over the one it replaced (0: no blending).</summary>
     public float MixDuration { get; internal set; }
