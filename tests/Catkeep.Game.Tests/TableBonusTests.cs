@@ -1,4 +1,5 @@
 using Catkeep.Engine;
+using Catkeep.Game.Tables;
 
 namespace Catkeep.Game.Tests.Tables;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Catkeep.Engine;
+using Catkeep.Game.Tables;
 
 namespace Catkeep.Game.Tests.Tables;
 

@@ -1,3 +1,5 @@
+using Catkeep.Game.Tables;
+
 namespace Catkeep.Game.Tests.Tables;
 
 public class TableSchemaTests

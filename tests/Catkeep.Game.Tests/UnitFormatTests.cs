@@ -1,4 +1,5 @@
 using System.Globalization;
+using Catkeep.Game.Core;
 
 namespace Catkeep.Game.Tests;
 
@@ -25,6 +26,8 @@ public class UnitFormatTests
     [InlineData(1e52, "1.00z")]
     [InlineData(1e53, "10.00z")]
     [InlineData(1e54, "1.00E+054")] // first 55-digit value
+    [InlineData(9.9999e54, "9.99E+054")]
+    [InlineData(1e55, "1.00E+055")]
     [InlineData(1.23456789e60, "1.23E+060")]
     [InlineData(double.MaxValue, "1.79E+308")]
     public void ChangeUnit_shows_amounts_with_a_base_100_letter(double value, string shown)
@@ -37,6 +40,8 @@ public class UnitFormatTests
     [InlineData(-0.4, "-0")]
     [InlineData(-99.5, "-1.00a")]
     [InlineData(-1_234d, "-.12b")] // the sign is the head character of an odd-length text
+    [InlineData(-5e52, "-5.00z")]
+    [InlineData(-1e53, "-1.00E+053")] // 54 digits and the sign make 55 characters
     [InlineData(-1e60, "-1.00E+060")]
     public void ChangeUnit_counts_the_minus_sign_as_a_character(double value, string shown)
     {

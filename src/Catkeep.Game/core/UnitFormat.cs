@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Core;
 
 /// <summary>
 /// Display text for the game's huge amounts. Every amount is a double; it is shown as one or two
@@ -12,8 +12,10 @@ public static class UnitFormat
     /// <summary>Digit texts this long or longer are shown in scientific form (10^54 and above).</summary>
     public const int ScientificLength = 55;
 
-    // The "0" form of the largest double is 309 digits; a sign makes 310.
-    private const int DigitBufferLength = 320;
+    // From 10^55 on the whole-number text has at least 56 digits, so it need not be written out;
+    // below that it has at most 56 characters with the sign.
+    private const double SurelyScientific = 1e55;
+    private const int DigitBufferLength = 64;
 
     private static readonly string[] SmallNumbers = BuildSmallNumbers();
 
@@ -30,9 +32,14 @@ public static class UnitFormat
             return num.ToString(CultureInfo.InvariantCulture);
         }
 
+        if (e || Math.Abs(num) >= SurelyScientific)
+        {
+            return Scientific(num);
+        }
+
         Span<char> digits = stackalloc char[DigitBufferLength];
         num.TryFormat(digits, out var length, "0", CultureInfo.InvariantCulture);
-        if (e || length >= ScientificLength)
+        if (length >= ScientificLength)
         {
             return Scientific(num);
         }

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One ability: a stat bonus granted by treasures, costumes, peers, castles and cannons.</summary>
 public sealed class AbilityTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>A boss row of the older boss table form; no scene loads it (dungeon bosses come from the dungeon table).</summary>
 public sealed class BossTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One castle skin (Index 1000 + n) or cannon skin (Index 2000 + n).</summary>
 public sealed class CastleTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One entry of the cat upgrade menu: the main upgrade (1001), an active skill (2001...) or a passive (3001...).</summary>
 public sealed class CatTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One costume: part × 1000 + number, with the abilities it grants worn and owned.</summary>
 public sealed class CostumeTemplate : ITableRow

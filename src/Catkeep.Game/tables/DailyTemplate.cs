@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One day of the daily reward calendar.</summary>
 public sealed class DailyTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One dungeon boss.</summary>
 public sealed class DungeonTemplate : ITableRow

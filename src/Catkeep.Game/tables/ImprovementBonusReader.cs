@@ -1,7 +1,7 @@
 using System.Globalization;
 using Catkeep.Engine;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>
 /// Reads the improvement bonus list: no header, one entry per line (lines end at LF, CR or CR LF),

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>
 /// An ordered list of rows, kept in the order they were added. The table managers derive from it;

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One peer (companion cat).</summary>
 public sealed class PeerTemplate : ITableRow

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One repeatable quest.</summary>
 public sealed class QuestTemplate : ITableRow

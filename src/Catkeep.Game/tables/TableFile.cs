@@ -1,6 +1,6 @@
 using Catkeep.Engine;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>Reads table text from the runtime's resource store.</summary>
 public static class TableFile

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Catkeep.Engine;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>Puts the tables shipped inside the game assembly into the resource store.</summary>
 public static class TableResources

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>A table row record: filled from the cells of one line of its table file.</summary>
 public interface ITableRow

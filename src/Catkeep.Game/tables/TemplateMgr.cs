@@ -1,6 +1,6 @@
 using Catkeep.Engine;
 
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>
 /// A balance or text table: the rows of one tab-separated resource, in file order.

@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One treasure (relic).</summary>
 public sealed class TreasureTemplate : ITableRow

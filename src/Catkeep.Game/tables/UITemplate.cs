@@ -1,4 +1,4 @@
-namespace Catkeep.Game;
+namespace Catkeep.Game.Tables;
 
 /// <summary>One interface text, per language.</summary>
 public sealed class UITemplate : ITableRow
