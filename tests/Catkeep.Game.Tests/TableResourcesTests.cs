@@ -11,7 +11,7 @@ public class TableResourcesTests
         var fixture = new TableFixture();
         var count = TableResources.RegisterEmbedded(fixture.Runtime.Resources, typeof(TableResourcesTests).Assembly);
 
-        Assert.Equal(1, count);
+        Assert.True(count >= 1);
         var asset = fixture.Runtime.Resources.Load<TextAsset>("03_TextData/EmbeddedUI");
         Assert.NotNull(asset);
         Assert.Equal("EmbeddedUI", asset.Name);

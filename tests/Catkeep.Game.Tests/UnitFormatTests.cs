@@ -1,5 +1,4 @@
 using System.Globalization;
-using Catkeep.Game.Core;
 
 namespace Catkeep.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Catkeep.Game.Core;
+namespace Catkeep.Game;
 
 /// <summary>
 /// Display text for the game's huge amounts. Every amount is a double; it is shown as one or two
