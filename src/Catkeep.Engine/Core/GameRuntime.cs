@@ -212,6 +212,20 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>Adds every live, active and enabled component of type T to <paramref name="results"/>, in creation order, without allocating.</summary>
+    public void CollectActive<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.Removed && c.Created && c.IsActiveAndEnabled)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
     /// <summary>
     /// Builds a copy of <paramref name="prefab"/> under <paramref name="parent"/> (or as a root of
     /// <paramref name="scene"/>, by default the parent's scene or the active scene), places it, then

@@ -83,6 +83,12 @@ public sealed class Text : UiGraphic
         set => alignment = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown text alignment");
     }
 
+    /// <summary>Colour of an outline drawn around every glyph; fully transparent (the default) draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
     /// <summary>Break lines that are wider than the rectangle (at spaces where possible).</summary>
     public bool Wrap { get; set; } = true;
 
