@@ -6,8 +6,9 @@ namespace Catkeep.Bench;
 
 /// <summary>
 /// A headless runtime loaded like the battle at its busiest: every battle pool with its real
-/// settings and about 450 pooled objects live, 200 coins each running a tween (a throw, then a
-/// delayed hop), and 50 peers attacking in routines. Objects expire by themselves (frame timers,
+/// settings and 450 pooled objects live, 200 coins each running a tween (a throw, then a
+/// delayed hop), 50 peers attacking in routines, and shots with trigger colliders flying at a
+/// monster, which returns them to their pool on contact. Objects expire by themselves (frame timers,
 /// delayed despawns, tween completions) and a director spawns replacements at the start of every
 /// frame, so spawning, despawning, oldest-first reuse and tween recycling all run every frame.
 /// </summary>
@@ -103,6 +104,11 @@ public sealed class BattleWorld
             targets[i] = plan.Live;
         }
 
+        var monster = runtime.CreateObject("monster");
+        monster.Tag = "Enemy";
+        monster.Transform.Position = new Vector3(2.5f, 1f, 0f);
+        monster.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 2f);
+
         var castle = runtime.CreateObject("castle");
         for (var i = 0; i < PeerCount; i++)
         {
@@ -114,9 +120,22 @@ public sealed class BattleWorld
         return world;
     }
 
-    /// <summary>Runs frames until the load has settled (every pool full, tweens and timers spread out).</summary>
+    /// <summary>
+    /// Runs frames until the load has settled (every pool full, tweens and timers spread out).
+    /// The first frame puts every shot on the monster at once, so the physics' contact table
+    /// grows to its high-water mark here rather than at some rare pile-up later.
+    /// </summary>
     public void WarmUp(int frames, float deltaTime = 1f / 60f)
     {
+        var target = new Vector3(2.5f, 1f, 0f);
+        for (var p = 0; p < 2; p++)
+        {
+            for (var i = 0; i < Plans[p].LimitAmount; i++)
+            {
+                pools[p].Spawn(target, -90f);
+            }
+        }
+
         for (var i = 0; i < frames; i++)
         {
             Runtime.Step(deltaTime);
@@ -144,6 +163,8 @@ public sealed class BattleWorld
         ObjectKind.Shot => new Prefab(plan.Name, root =>
         {
             root.AddComponent<SpriteRenderer>();
+            root.AddComponent<Rigidbody2D>();
+            root.AddComponent<CircleCollider2D>().Radius = 0.1f;
             root.AddComponent<Shot>();
         }),
         ObjectKind.Coin => new Prefab(plan.Name, root =>
@@ -207,6 +228,14 @@ public sealed class BattleWorld
             Transform.Position += new Vector3(up.X * 8f * dt, up.Y * 8f * dt, 0f);
             age += dt;
             if (age >= life)
+            {
+                pool.Despawn(GameObject);
+            }
+        }
+
+        protected override void OnTrigger(Collider2D other)
+        {
+            if (other.CompareTag("Enemy") && pool.IsLive(GameObject))
             {
                 pool.Despawn(GameObject);
             }
