@@ -176,9 +176,11 @@ public sealed class GameObject
 
         ActiveInHierarchy = now;
         Runtime.OnActiveChanged(this, now);
-        foreach (var child in Transform.Children)
+
+        // By index: a foreach over the read-only list boxes its enumerator, and pools toggle objects every frame.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.RefreshHierarchyActive();
+            Transform.GetChild(i).GameObject.RefreshHierarchyActive();
         }
     }
 

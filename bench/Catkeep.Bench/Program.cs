@@ -1,0 +1,21 @@
+using BenchmarkDotNet.Running;
+
+namespace Catkeep.Bench;
+
+/// <summary>
+/// "frames [options]" runs the frame harness; anything else goes to BenchmarkDotNet's switcher,
+/// which finds every benchmark class in this assembly (add new ones anywhere in the project).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && string.Equals(args[0], FrameHarness.Command, StringComparison.OrdinalIgnoreCase))
+        {
+            return FrameHarness.Run(args.AsSpan(1));
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
