@@ -545,8 +545,9 @@ public sealed class GameRuntime
     private void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var child in go.Transform.Children)
+        for (var i = 0; i < go.Transform.ChildCount; i++)
         {
+            var child = go.Transform.GetChild(i);
             MarkDestroyed(child.GameObject);
         }
     }
@@ -590,8 +591,9 @@ public sealed class GameRuntime
             removedComponents++;
         }
 
-        foreach (var child in go.Transform.Children)
+        for (var i = 0; i < go.Transform.ChildCount; i++)
         {
+            var child = go.Transform.GetChild(i);
             TearDown(child.GameObject, wasActive && child.GameObject.ActiveSelf);
         }
     }
