@@ -399,6 +399,24 @@ public class RasterTests
     }
 
     [Fact]
+    public void Soft_fill_blurs_its_edge_and_keeps_its_amount()
+    {
+        var crisp = Render(ArtPath.Rect(16, 16, 32, 32));
+        var soft = Rasterizer.Render(new VectorArt(64, 64).FillSoft(ArtPath.Rect(16, 16, 32, 32), Color.White, 4f), 64, 64);
+
+        Assert.Equal(Area(crisp), Area(soft), 1.0);
+        Assert.Equal(255, soft.AlphaAt(32, 32));
+        Assert.InRange(soft.AlphaAt(16, 32), 100, 155);
+        Assert.InRange(soft.AlphaAt(13, 32), 5, 60);
+        Assert.InRange(soft.AlphaAt(19, 32), 195, 250);
+        Assert.Equal(0, soft.AlphaAt(6, 32));
+
+        // Blurred in from beyond the canvas, a shape that runs off the edge does not fade at it.
+        var edge = Rasterizer.Render(new VectorArt(64, 64).FillSoft(ArtPath.Rect(-20, 16, 40, 32), Color.White, 4f), 64, 64);
+        Assert.Equal(255, edge.AlphaAt(0, 32));
+    }
+
+    [Fact]
     public void Bad_input_is_refused_with_a_clear_error()
     {
         var art = new VectorArt(10, 10);
@@ -407,6 +425,7 @@ public class RasterTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new VectorArt(0, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => new VectorArt(float.NaN, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => art.Fill(ArtPath.Rect(0, 0, 1, 1), Red, 1.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => art.FillSoft(ArtPath.Rect(0, 0, 1, 1), Red, -1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => new ArtPath().LineTo(float.PositiveInfinity, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtPath.Circle(0, 0, -1));
         Assert.Throws<ArgumentOutOfRangeException>(() => new StrokeStyle(-2));

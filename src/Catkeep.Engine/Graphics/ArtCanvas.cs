@@ -53,6 +53,16 @@ public abstract class ArtCanvas<TSelf> : ArtLayerList
         return (TSelf)this;
     }
 
+    /// <summary>
+    /// Fills the path with its edge blurred over about <paramref name="softness"/> art pixels on
+    /// each side: drop shadows, glows, soft highlights.
+    /// </summary>
+    public TSelf FillSoft(ArtPath path, ArtPaint paint, float softness, float opacity = 1f)
+    {
+        AddLayer(new FillLayer(path, paint, opacity, softness));
+        return (TSelf)this;
+    }
+
     public TSelf Stroke(ArtPath path, ArtPaint paint, StrokeStyle style, float opacity = 1f)
     {
         AddLayer(new StrokeLayer(path, paint, style, opacity));

@@ -18,19 +18,28 @@ public abstract class ArtLayer
     public float Opacity { get; }
 }
 
-/// <summary>The inside of a path, by the path's fill rule.</summary>
+/// <summary>The inside of a path, by the path's fill rule, with crisp or blurred edges.</summary>
 public sealed class FillLayer : ArtLayer
 {
-    internal FillLayer(ArtPath path, ArtPaint paint, float opacity)
+    internal FillLayer(ArtPath path, ArtPaint paint, float opacity, float softness = 0f)
         : base(opacity)
     {
         Path = path ?? throw new ArgumentNullException(nameof(path));
         Paint = paint ?? throw new ArgumentNullException(nameof(paint));
+        if (!(softness >= 0f) || !float.IsFinite(softness))
+        {
+            throw new ArgumentOutOfRangeException(nameof(softness), $"softness must be finite and not negative, got {softness}");
+        }
+
+        Softness = softness;
     }
 
     public ArtPath Path { get; }
 
     public ArtPaint Paint { get; }
+
+    /// <summary>How far, in art pixels, the edge fades out on each side; 0 for a crisp anti-aliased edge.</summary>
+    public float Softness { get; }
 }
 
 /// <summary>A pen drawn along a path.</summary>

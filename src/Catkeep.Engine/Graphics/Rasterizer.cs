@@ -84,9 +84,46 @@ public static class Rasterizer
         var w = image.Width;
         var h = image.Height;
         var p = image.Pixels;
+
+        // The painted span of each row bounds where a transparent pixel can have painted neighbours.
+        var spanStart = new int[h];
+        var spanEnd = new int[h];
         for (var y = 0; y < h; y++)
         {
+            var first = -1;
+            var last = -2;
             for (var x = 0; x < w; x++)
+            {
+                if (p[(((y * w) + x) * 4) + 3] != 0)
+                {
+                    if (first < 0)
+                    {
+                        first = x;
+                    }
+
+                    last = x;
+                }
+            }
+
+            spanStart[y] = first < 0 ? int.MaxValue : first;
+            spanEnd[y] = last;
+        }
+
+        for (var y = 0; y < h; y++)
+        {
+            var y0 = Math.Max(0, y - 1);
+            var y1 = Math.Min(h - 1, y + 1);
+            var from = int.MaxValue;
+            var to = -2;
+            for (var ny = y0; ny <= y1; ny++)
+            {
+                from = Math.Min(from, spanStart[ny]);
+                to = Math.Max(to, spanEnd[ny]);
+            }
+
+            from = Math.Max(0, from - 1);
+            to = Math.Min(w - 1, to + 1);
+            for (var x = from; x <= to; x++)
             {
                 var i = ((y * w) + x) * 4;
                 if (p[i + 3] != 0)
@@ -95,7 +132,7 @@ public static class Rasterizer
                 }
 
                 int r = 0, g = 0, b = 0, n = 0;
-                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+                for (var ny = y0; ny <= y1; ny++)
                 {
                     for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
                     {
@@ -129,6 +166,7 @@ public static class Rasterizer
         private readonly FlatPath flat = new();
         private readonly Stroker stroker = new();
         private readonly PaintShader shader = new();
+        private readonly SoftMask softMask = new();
         private readonly List<float[]> rented = [];
 
         public RenderJob(int width, int height)
@@ -180,6 +218,17 @@ public static class Rasterizer
         {
             if (fill.Path.IsEmpty)
             {
+                return;
+            }
+
+            if (fill.Softness > 0f)
+            {
+                var radius = fill.Softness * MathF.Sqrt(MathF.Abs((toPixels.M11 * toPixels.M22) - (toPixels.M12 * toPixels.M21)));
+                if (shader.Setup(fill.Paint, toPixels, fill.Opacity, canvas, width))
+                {
+                    softMask.Paint(fill.Path, toPixels, radius, width, height, flat, coverage, shader);
+                }
+
                 return;
             }
 
