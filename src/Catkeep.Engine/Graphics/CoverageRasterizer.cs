@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Catkeep.Engine;
@@ -62,6 +63,7 @@ internal sealed class CoverageRasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPolygon(ReadOnlySpan<Vector2> polygon, bool reverse)
     {
         if (polygon.Length < 2)
@@ -85,6 +87,7 @@ internal sealed class CoverageRasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddEdge(Vector2 a, Vector2 b)
     {
         if (a.Y == b.Y || !float.IsFinite(a.X + a.Y + b.X + b.Y))
@@ -118,6 +121,7 @@ internal sealed class CoverageRasterizer
         maxY = MathF.Max(maxY, b.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rasterize(FillRule rule, RowPainter painter)
     {
         if (edgeCount == 0)

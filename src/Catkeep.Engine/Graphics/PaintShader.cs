@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Catkeep.Engine;
 
@@ -10,9 +11,8 @@ internal sealed class PaintShader : RowPainter
 {
     private const int LutSize = 256;
 
-    private readonly float[] lut = new float[LutSize * 4];
-    private float[] target = [];
-    private int width;
+    private readonly Vector4[] lut = new Vector4[LutSize];
+    private PaintCanvas target = null!;
     private float opacity;
     private Kind kind;
     private Vector4 solid;
@@ -31,10 +31,9 @@ internal sealed class PaintShader : RowPainter
     }
 
     /// <summary>Prepares to paint; false when nothing would show (a collapsed transform).</summary>
-    public bool Setup(ArtPaint paint, in Matrix3x2 toPixels, float layerOpacity, float[] canvas, int canvasWidth)
+    public bool Setup(ArtPaint paint, in Matrix3x2 toPixels, float layerOpacity, PaintCanvas canvas)
     {
         target = canvas;
-        width = canvasWidth;
         opacity = layerOpacity;
         switch (paint)
         {
@@ -76,29 +75,38 @@ internal sealed class PaintShader : RowPainter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void PaintRow(int y, int x0, int x1, float[] coverage)
     {
-        var canvas = target;
-        var row = y * width * 4;
+        var row = target.Row(y);
+        var first = int.MaxValue;
+        var last = -1;
         if (kind == Kind.Solid)
         {
-            var (r, g, b, a) = (solid.X, solid.Y, solid.Z, solid.W);
+            var color = solid;
+            var a = solid.W;
+            var fullCover = opacity >= 1f && a >= 1f;
             for (var x = x0; x < x1; x++)
             {
-                var c = coverage[x] * opacity;
+                var c = coverage[x];
                 if (c <= 0f)
                 {
                     continue;
                 }
 
-                var i = row + (x * 4);
-                var keep = 1f - (a * c);
-                canvas[i] = (r * c) + (canvas[i] * keep);
-                canvas[i + 1] = (g * c) + (canvas[i + 1] * keep);
-                canvas[i + 2] = (b * c) + (canvas[i + 2] * keep);
-                canvas[i + 3] = (a * c) + (canvas[i + 3] * keep);
+                first = Math.Min(first, x);
+                last = x;
+                if (c >= 1f && fullCover)
+                {
+                    row[x] = color;
+                    continue;
+                }
+
+                c *= opacity;
+                row[x] = (color * c) + (row[x] * (1f - (a * c)));
             }
 
+            target.Touch(y, first, last + 1);
             return;
         }
 
@@ -112,6 +120,8 @@ internal sealed class PaintShader : RowPainter
                 continue;
             }
 
+            first = Math.Min(first, x);
+            last = x;
             float t;
             if (kind == Kind.Linear)
             {
@@ -124,20 +134,11 @@ internal sealed class PaintShader : RowPainter
             }
 
             var entry = t <= 0f ? 0 : t >= 1f ? LutSize - 1 : (int)((t * (LutSize - 1)) + 0.5f);
-            var li = entry * 4;
-            var sa = lut[li + 3] * c;
-            if (sa <= 0f)
-            {
-                continue;
-            }
-
-            var i = row + (x * 4);
-            var keep = 1f - sa;
-            canvas[i] = (lut[li] * c) + (canvas[i] * keep);
-            canvas[i + 1] = (lut[li + 1] * c) + (canvas[i + 1] * keep);
-            canvas[i + 2] = (lut[li + 2] * c) + (canvas[i + 2] * keep);
-            canvas[i + 3] = sa + (canvas[i + 3] * keep);
+            var color = lut[entry];
+            row[x] = (color * c) + (row[x] * (1f - (color.W * c)));
         }
+
+        target.Touch(y, first, last + 1);
     }
 
     internal static Vector4 Premultiply(Color c)
@@ -175,10 +176,7 @@ internal sealed class PaintShader : RowPainter
                 value = Vector4.Lerp(Premultiply(a.Color), Premultiply(b.Color), f);
             }
 
-            lut[e * 4] = value.X;
-            lut[(e * 4) + 1] = value.Y;
-            lut[(e * 4) + 2] = value.Z;
-            lut[(e * 4) + 3] = value.W;
+            lut[e] = value;
             if (only is not null)
             {
                 stop = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Catkeep.Engine;
 
@@ -25,6 +26,7 @@ internal static class PathFlattener
     private const int MaxChordsPerCurve = 1024;
 
     /// <summary>Flattens the path after mapping it through <paramref name="m"/>; the tolerance is in the mapped units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Flatten(ArtPath path, in Matrix3x2 m, float tolerance, FlatPath into)
     {
         into.Clear();

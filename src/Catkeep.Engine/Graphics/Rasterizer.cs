@@ -1,5 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Catkeep.Engine;
 
@@ -48,7 +51,7 @@ public static class Rasterizer
             job.PaintList(art, toPixels, job.Canvas);
             var image = new PixelImage(width, height);
             Unpremultiply(job.Canvas, image.Pixels);
-            BleedIntoTransparent(image);
+            BleedIntoTransparent(job.Canvas, image);
             return image;
         }
         finally
@@ -57,76 +60,70 @@ public static class Rasterizer
         }
     }
 
-    private static void Unpremultiply(float[] canvas, byte[] pixels)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Unpremultiply(PaintCanvas canvas, byte[] pixels)
     {
-        for (var i = 0; i < pixels.Length; i += 4)
+        var half = new Vector4(0.5f);
+        var top = new Vector4(255f);
+        for (var y = 0; y < canvas.Height; y++)
         {
-            var a = canvas[i + 3];
-            var a8 = (int)((a * 255f) + 0.5f);
-            if (a8 <= 0)
+            var (start, end) = canvas.PaintedSpan(y);
+            var row = canvas.Row(y);
+            var target = pixels.AsSpan(y * canvas.Width * 4, canvas.Width * 4);
+            for (var x = start; x < end; x++)
             {
-                continue;
-            }
+                var v = row[x];
+                var a = v.W;
+                if (a < 0.5f / 255f)
+                {
+                    continue;
+                }
 
-            var inverse = 255f / a;
-            pixels[i] = ToByte(canvas[i] * inverse);
-            pixels[i + 1] = ToByte(canvas[i + 1] * inverse);
-            pixels[i + 2] = ToByte(canvas[i + 2] * inverse);
-            pixels[i + 3] = (byte)Math.Min(a8, 255);
+                // Round and pack the four channels at once.
+                var c = Vector4.Clamp((v * (a >= 1f ? 255f : 255f / a)) + half, Vector4.Zero, top);
+                c.W = MathF.Min((a * 255f) + 0.5f, 255f);
+                var ints = Vector128.ConvertToInt32(c.AsVector128());
+                var shorts = Vector128.Narrow(ints, ints).AsUInt16();
+                var bytes = Vector128.Narrow(shorts, shorts);
+                MemoryMarshal.Write(target.Slice(x * 4, 4), bytes.AsUInt32().ToScalar());
+            }
         }
     }
 
-    private static byte ToByte(float v) => v >= 255f ? (byte)255 : v <= 0f ? (byte)0 : (byte)(v + 0.5f);
-
     /// <summary>Gives each transparent pixel the mean colour of its painted neighbours (alpha stays 0).</summary>
-    private static void BleedIntoTransparent(PixelImage image)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BleedIntoTransparent(PaintCanvas canvas, PixelImage image)
     {
         var w = image.Width;
         var h = image.Height;
         var p = image.Pixels;
 
-        // The painted span of each row bounds where a transparent pixel can have painted neighbours.
-        var spanStart = new int[h];
-        var spanEnd = new int[h];
+        // near[x] of a row: is x or a horizontal neighbour painted. Three rows of it (above,
+        // here, below) tell cheaply whether a transparent pixel has anything to take colour from.
+        var above = new byte[w];
+        var here = new byte[w];
+        var below = new byte[w];
+        MarkNear(canvas, p, w, 0, here);
         for (var y = 0; y < h; y++)
         {
-            var first = -1;
-            var last = -2;
-            for (var x = 0; x < w; x++)
-            {
-                if (p[(((y * w) + x) * 4) + 3] != 0)
-                {
-                    if (first < 0)
-                    {
-                        first = x;
-                    }
-
-                    last = x;
-                }
-            }
-
-            spanStart[y] = first < 0 ? int.MaxValue : first;
-            spanEnd[y] = last;
-        }
-
-        for (var y = 0; y < h; y++)
-        {
+            MarkNear(canvas, p, w, y + 1, below);
             var y0 = Math.Max(0, y - 1);
             var y1 = Math.Min(h - 1, y + 1);
             var from = int.MaxValue;
-            var to = -2;
+            var to = int.MinValue;
             for (var ny = y0; ny <= y1; ny++)
             {
-                from = Math.Min(from, spanStart[ny]);
-                to = Math.Max(to, spanEnd[ny]);
+                var (start, end) = canvas.PaintedSpan(ny);
+                from = Math.Min(from, start);
+                to = Math.Max(to, end);
             }
 
             from = Math.Max(0, from - 1);
-            to = Math.Min(w - 1, to + 1);
+            to = Math.Min(w - 1, to);
             for (var x = from; x <= to; x++)
             {
                 var i = ((y * w) + x) * 4;
-                if (p[i + 3] != 0)
+                if (p[i + 3] != 0 || (above[x] | here[x] | below[x]) == 0)
                 {
                     continue;
                 }
@@ -147,11 +144,38 @@ public static class Rasterizer
                     }
                 }
 
-                if (n > 0)
+                p[i] = (byte)(r / n);
+                p[i + 1] = (byte)(g / n);
+                p[i + 2] = (byte)(b / n);
+            }
+
+            (above, here, below) = (here, below, above);
+        }
+    }
+
+    private static void MarkNear(PaintCanvas canvas, byte[] pixels, int w, int y, byte[] near)
+    {
+        Array.Clear(near);
+        if (y >= canvas.Height)
+        {
+            return;
+        }
+
+        var (start, end) = canvas.PaintedSpan(y);
+        var row = y * w * 4;
+        for (var x = start; x < end; x++)
+        {
+            if (pixels[row + (x * 4) + 3] != 0)
+            {
+                near[x] = 1;
+                if (x > 0)
                 {
-                    p[i] = (byte)(r / n);
-                    p[i + 1] = (byte)(g / n);
-                    p[i + 2] = (byte)(b / n);
+                    near[x - 1] = 1;
+                }
+
+                if (x + 1 < w)
+                {
+                    near[x + 1] = 1;
                 }
             }
         }
@@ -176,9 +200,9 @@ public static class Rasterizer
             Canvas = RentCanvas();
         }
 
-        public float[] Canvas { get; }
+        public PaintCanvas Canvas { get; }
 
-        public void PaintList(ArtLayerList list, Matrix3x2 toPixels, float[] canvas)
+        public void PaintList(ArtLayerList list, Matrix3x2 toPixels, PaintCanvas canvas)
         {
             var layers = list.Layers;
             for (var i = 0; i < layers.Count; i++)
@@ -214,7 +238,7 @@ public static class Rasterizer
             rented.Clear();
         }
 
-        private void PaintFill(FillLayer fill, in Matrix3x2 toPixels, float[] canvas)
+        private void PaintFill(FillLayer fill, in Matrix3x2 toPixels, PaintCanvas canvas)
         {
             if (fill.Path.IsEmpty)
             {
@@ -224,7 +248,7 @@ public static class Rasterizer
             if (fill.Softness > 0f)
             {
                 var radius = fill.Softness * MathF.Sqrt(MathF.Abs((toPixels.M11 * toPixels.M22) - (toPixels.M12 * toPixels.M21)));
-                if (shader.Setup(fill.Paint, toPixels, fill.Opacity, canvas, width))
+                if (shader.Setup(fill.Paint, toPixels, fill.Opacity, canvas))
                 {
                     softMask.Paint(fill.Path, toPixels, radius, width, height, flat, coverage, shader);
                 }
@@ -235,13 +259,13 @@ public static class Rasterizer
             PathFlattener.Flatten(fill.Path, toPixels, Tolerance, flat);
             coverage.Begin(width, height);
             coverage.AddContours(flat);
-            if (!coverage.IsEmpty && shader.Setup(fill.Paint, toPixels, fill.Opacity, canvas, width))
+            if (!coverage.IsEmpty && shader.Setup(fill.Paint, toPixels, fill.Opacity, canvas))
             {
                 coverage.Rasterize(fill.Path.FillRule, shader);
             }
         }
 
-        private void PaintStroke(StrokeLayer stroke, in Matrix3x2 toPixels, float[] canvas)
+        private void PaintStroke(StrokeLayer stroke, in Matrix3x2 toPixels, PaintCanvas canvas)
         {
             var stretch = LargestStretch(toPixels);
             if (stroke.Path.IsEmpty || stroke.Style.Width <= 0f || stretch <= 1e-9f)
@@ -253,13 +277,14 @@ public static class Rasterizer
             PathFlattener.Flatten(stroke.Path, Matrix3x2.Identity, Tolerance / stretch, flat);
             coverage.Begin(width, height);
             stroker.Stroke(flat, stroke.Style, toPixels, stretch, Tolerance, coverage);
-            if (!coverage.IsEmpty && shader.Setup(stroke.Paint, toPixels, stroke.Opacity, canvas, width))
+            if (!coverage.IsEmpty && shader.Setup(stroke.Paint, toPixels, stroke.Opacity, canvas))
             {
                 coverage.Rasterize(FillRule.NonZero, shader);
             }
         }
 
-        private void PaintGroup(GroupLayer group, in Matrix3x2 toPixels, float[] canvas)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void PaintGroup(GroupLayer group, in Matrix3x2 toPixels, PaintCanvas canvas)
         {
             var inner = group.Transform * toPixels;
             if (group.Opacity >= 1f)
@@ -271,38 +296,40 @@ public static class Rasterizer
             var layer = RentCanvas();
             PaintList(group.Content, inner, layer);
             var o = group.Opacity;
-            var length = width * height * 4;
-            for (var i = 0; i < length; i += 4)
+            for (var y = 0; y < height; y++)
             {
-                var sa = layer[i + 3] * o;
-                if (sa <= 0f)
+                var (start, end) = layer.PaintedSpan(y);
+                if (start >= end)
                 {
                     continue;
                 }
 
-                var keep = 1f - sa;
-                canvas[i] = (layer[i] * o) + (canvas[i] * keep);
-                canvas[i + 1] = (layer[i + 1] * o) + (canvas[i + 1] * keep);
-                canvas[i + 2] = (layer[i + 2] * o) + (canvas[i + 2] * keep);
-                canvas[i + 3] = sa + (canvas[i + 3] * keep);
+                canvas.Touch(y, start, end);
+                var source = layer.Row(y);
+                var target = canvas.Row(y);
+                for (var x = start; x < end; x++)
+                {
+                    var v = source[x] * o;
+                    target[x] = v + (target[x] * (1f - v.W));
+                }
             }
 
             Release(layer);
         }
 
-        private float[] RentCanvas()
+        private PaintCanvas RentCanvas()
         {
             var length = width * height * 4;
             var array = ArrayPool<float>.Shared.Rent(length);
             Array.Clear(array, 0, length);
             rented.Add(array);
-            return array;
+            return new PaintCanvas(array, width, height);
         }
 
-        private void Release(float[] array)
+        private void Release(PaintCanvas canvas)
         {
-            rented.Remove(array);
-            ArrayPool<float>.Shared.Return(array);
+            rented.Remove(canvas.Data);
+            ArrayPool<float>.Shared.Return(canvas.Data);
         }
 
         // The larger singular value of the linear part: how much the transform stretches at most.

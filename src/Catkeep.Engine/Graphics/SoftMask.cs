@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Catkeep.Engine;
 
@@ -109,6 +110,7 @@ internal sealed class SoftMask : RowPainter
     }
 
     /// <summary>A running mean over 2 * box + 1 samples along one row or column; samples beyond the range count as empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BlurLine(int start, int stride, int from, int to, int box)
     {
         var n = to - from;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Catkeep.Engine;
@@ -24,6 +25,7 @@ internal sealed class Stroker
     /// <param name="m">From the path's units to pixels.</param>
     /// <param name="pixelsPerUnit">The largest stretch of <paramref name="m"/>, to size arc steps in pixels.</param>
     /// <param name="tolerance">Largest allowed gap between a true arc and its chords, in pixels.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(FlatPath path, StrokeStyle style, in Matrix3x2 m, float pixelsPerUnit, float tolerance, CoverageRasterizer into)
     {
         map = m;
@@ -124,6 +126,7 @@ internal sealed class Stroker
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Join(Vector2 p, Vector2 d0, Vector2 d1, LineJoin join, float miterLimit)
     {
         var cross = (d0.X * d1.Y) - (d0.Y * d1.X);
@@ -212,6 +215,7 @@ internal sealed class Stroker
     }
 
     /// <summary>Maps a piece to pixels and adds it positively oriented, whatever the transform did to it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Emit(Span<Vector2> polygon)
     {
         var twiceArea = 0f;
