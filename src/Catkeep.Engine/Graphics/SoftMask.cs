@@ -17,6 +17,7 @@ internal sealed class SoftMask : RowPainter
     private const float MaxRadiusPixels = 64f;
 
     private float[] mask = [];
+    private float[] other = [];
     private float[] scratch = [];
     private float[] row = [];
     private int maskWidth;
@@ -48,6 +49,7 @@ internal sealed class SoftMask : RowPainter
         maskHeight = height + (2 * margin);
         var length = maskWidth * maskHeight;
         mask = ArrayPool<float>.Shared.Rent(length);
+        other = ArrayPool<float>.Shared.Rent(length);
         scratch = ArrayPool<float>.Shared.Rent(Math.Max(maskWidth, maskHeight));
         row = ArrayPool<float>.Shared.Rent(width + 2);
         try
@@ -73,13 +75,11 @@ internal sealed class SoftMask : RowPainter
             {
                 for (var y = y0; y < y1; y++)
                 {
-                    BlurLine(y * maskWidth, 1, x0, x1, box);
+                    BlurRow(mask.AsSpan((y * maskWidth) + x0, x1 - x0), box);
                 }
 
-                for (var x = x0; x < x1; x++)
-                {
-                    BlurLine(x, maskWidth, y0, y1, box);
-                }
+                BlurColumns(mask, other, x0, x1, y0, y1, box);
+                (mask, other) = (other, mask);
             }
 
             var cx0 = Math.Max(0, x0 - margin);
@@ -94,9 +94,10 @@ internal sealed class SoftMask : RowPainter
         finally
         {
             ArrayPool<float>.Shared.Return(mask);
+            ArrayPool<float>.Shared.Return(other);
             ArrayPool<float>.Shared.Return(scratch);
             ArrayPool<float>.Shared.Return(row);
-            mask = scratch = row = [];
+            mask = other = scratch = row = [];
         }
     }
 
@@ -109,38 +110,74 @@ internal sealed class SoftMask : RowPainter
         maxY = Math.Max(maxY, y + 1);
     }
 
-    /// <summary>A running mean over 2 * box + 1 samples along one row or column; samples beyond the range count as empty.</summary>
+    /// <summary>A running mean over 2 * box + 1 samples along a row; samples beyond it count as empty.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void BlurLine(int start, int stride, int from, int to, int box)
+    private void BlurRow(Span<float> line, int box)
     {
-        var n = to - from;
-        for (var i = 0; i < n; i++)
-        {
-            scratch[i] = mask[start + ((from + i) * stride)];
-        }
-
+        var n = line.Length;
+        var copy = scratch.AsSpan(0, n);
+        line.CopyTo(copy);
         var scale = 1f / ((2 * box) + 1);
         var sum = 0f;
         for (var i = 0; i < Math.Min(box, n); i++)
         {
-            sum += scratch[i];
+            sum += copy[i];
         }
 
         for (var i = 0; i < n; i++)
         {
-            var enter = i + box;
-            if (enter < n)
+            if (i + box < n)
             {
-                sum += scratch[enter];
+                sum += copy[i + box];
             }
 
-            var leave = i - box - 1;
-            if (leave >= 0)
+            if (i - box - 1 >= 0)
             {
-                sum -= scratch[leave];
+                sum -= copy[i - box - 1];
             }
 
-            mask[start + ((from + i) * stride)] = MathF.Max(0f, sum * scale);
+            line[i] = MathF.Max(0f, sum * scale);
+        }
+    }
+
+    /// <summary>The same running mean down every column at once, row by row so memory is read in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BlurColumns(float[] source, float[] target, int x0, int x1, int y0, int y1, int box)
+    {
+        var n = x1 - x0;
+        var sums = scratch.AsSpan(0, n);
+        sums.Clear();
+        var scale = 1f / ((2 * box) + 1);
+        for (var y = y0; y < Math.Min(y0 + box, y1); y++)
+        {
+            Add(sums, source.AsSpan((y * maskWidth) + x0, n), 1f);
+        }
+
+        for (var y = y0; y < y1; y++)
+        {
+            if (y + box < y1)
+            {
+                Add(sums, source.AsSpan(((y + box) * maskWidth) + x0, n), 1f);
+            }
+
+            if (y - box - 1 >= y0)
+            {
+                Add(sums, source.AsSpan(((y - box - 1) * maskWidth) + x0, n), -1f);
+            }
+
+            var output = target.AsSpan((y * maskWidth) + x0, n);
+            for (var i = 0; i < n; i++)
+            {
+                output[i] = MathF.Max(0f, sums[i] * scale);
+            }
+        }
+    }
+
+    private static void Add(Span<float> sums, ReadOnlySpan<float> line, float sign)
+    {
+        for (var i = 0; i < sums.Length; i++)
+        {
+            sums[i] += line[i] * sign;
         }
     }
 }
