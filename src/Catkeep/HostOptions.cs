@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Save the last rendered frame here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A folder where the window host writes the layout of the screen for automated tests.</summary>
+    public string? AutomationDirectory { get; init; }
+
     /// <summary>Step the game without a window.</summary>
     public bool Headless { get; init; }
 

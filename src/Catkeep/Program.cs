@@ -5,8 +5,15 @@ namespace Catkeep.Host;
 
 public static class Program
 {
-    /// <summary>Started as early as possible: the time to the first drawn frame is measured from here.</summary>
-    internal static readonly Stopwatch SinceStart = Stopwatch.StartNew();
+    /// <summary>Time since the operating system started this process (runtime start-up included).</summary>
+    internal static TimeSpan SinceProcessStart
+    {
+        get
+        {
+            using var self = Process.GetCurrentProcess();
+            return DateTime.Now - self.StartTime;
+        }
+    }
 
     public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
 
@@ -41,6 +48,10 @@ public static class Program
         {
             Description = $"Window size in pixels, WIDTHxHEIGHT (default {HostOptions.DefaultWidth}x{HostOptions.DefaultHeight})",
         };
+        var automation = new Option<DirectoryInfo?>("--automation-dir")
+        {
+            Description = "Write the screen layout (scene, named elements and their window positions) here twice a second, for automated tests",
+        };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed the random source (for reproducible runs)",
@@ -48,7 +59,7 @@ public static class Program
 
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
         {
-            dataDir, frames, screenshot, headless, backend, font, size, seed,
+            dataDir, frames, screenshot, headless, backend, font, size, seed, automation,
         };
 
         root.Validators.Add(result =>
@@ -88,6 +99,7 @@ public static class Program
                 Width = width,
                 Height = height,
                 Seed = parse.GetValue(seed),
+                AutomationDirectory = parse.GetValue(automation)?.FullName,
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });

@@ -30,7 +30,9 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        IAudioDevice audio = RaylibAudioDevice.TryOpen(out var audioProblem) ?? new SilentAudioDevice();
+        // Sound output over the sound card lands with the synthesised sounds; until then the game runs silent.
+        IAudioDevice audio = new SilentAudioDevice();
+        string? audioProblem = "Sound output is not in this build yet; running silent";
         using var session = GameSession.Start(options, audio, viewport.Width, viewport.Height);
         if (audioProblem is not null)
         {
@@ -39,6 +41,7 @@ internal static class WindowHost
 
         var runtime = session.Runtime;
         using var renderer = new SceneRenderer(runtime, FontLocator.Find(options.FontPath, session.Log.Warning), session.Log);
+        var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
 
@@ -65,10 +68,11 @@ internal static class WindowHost
                 renderer.Draw(viewport);
                 Raylib.EndDrawing();
 
+                probe?.AfterFrame(viewport);
                 frame++;
                 if (frame == 1)
                 {
-                    session.Log.Info($"First frame drawn {Program.SinceStart.ElapsedMilliseconds} ms after start");
+                    session.Log.Info($"First frame drawn {Program.SinceProcessStart.TotalMilliseconds:0} ms after the process started");
                 }
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -20,6 +20,8 @@ public static class LogoScene
         var logo = UiBuilder.Node(canvas.Transform, "logo", UiBuilder.Center, Vector2.Zero, new Vector2(900, 900));
         var title = UiBuilder.Text(logo.Transform, "logo_txt", "Catkeep", 150, UiBuilder.Center, new Vector2(0, -120), new Vector2(900, 220));
         title.Color = Color.FromHex("#4A3328");
+        var subtitle = UiBuilder.Text(logo.Transform, "logo_sub_txt", "고양이 성 지키기", 64, UiBuilder.Center, new Vector2(0, -290), new Vector2(900, 110));
+        subtitle.Color = Color.FromHex("#D9823B");
 
         logo.AddComponent<LogoManager>();
         logo.AddComponent<Animator>().Controller = Controller();

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Catkeep.Engine.Color;
+
+namespace Catkeep.Host;
+
+/// <summary>
+/// Draws textured quads and fans through Raylib's batch, from the engine's screen space (pixels,
+/// origin at the bottom left of the viewport) to the window (origin at the top left).
+/// </summary>
+internal sealed class ScreenQuads
+{
+    private Viewport viewport;
+
+    public void Begin(Viewport v) => viewport = v;
+
+    public Vector2 ToWindow(Vector2 screen) => new(viewport.X + screen.X, viewport.Y + viewport.Height - screen.Y);
+
+    /// <summary>
+    /// A quad given by its four screen corners (lower left, lower right, upper right, upper left) and the
+    /// matching texture rectangle (u0, v0 at the top left of the texture, as images are stored).
+    /// </summary>
+    public void Quad(Texture2D texture, Vector2 ll, Vector2 lr, Vector2 ur, Vector2 ul, float u0, float v0, float u1, float v1, EngineColor tint)
+    {
+        var a = ToWindow(ul);
+        var b = ToWindow(ll);
+        var c = ToWindow(lr);
+        var d = ToWindow(ur);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        SetColor(tint);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A quad covering <paramref name="local"/> (a rectangle in a space mapped to the screen by <paramref name="toScreen"/>).</summary>
+    public void Rect(Texture2D texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, Catkeep.Engine.Rect uv, bool flipX, bool flipY, EngineColor tint)
+    {
+        var ll = Vector2.Transform(new Vector2(local.X, local.Y), toScreen);
+        var lr = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
+        var ur = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
+        var ul = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
+
+        // uv has (0, 0) at the lower left of the picture; textures store the top row first.
+        var u0 = uv.X;
+        var u1 = uv.XMax;
+        var v0 = 1f - uv.YMax;
+        var v1 = 1f - uv.Y;
+        if (flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+
+        Quad(texture, ll, lr, ur, ul, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>
+    /// The part of <paramref name="local"/> inside a pie from its centre, starting at
+    /// <paramref name="startDegrees"/> and sweeping <paramref name="sweepDegrees"/> (negative: clockwise).
+    /// </summary>
+    public void Pie(Texture2D texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, float startDegrees, float sweepDegrees, EngineColor tint)
+    {
+        if (MathF.Abs(sweepDegrees) < 0.01f)
+        {
+            return;
+        }
+
+        Span<float> angles = stackalloc float[8];
+        var count = 0;
+        angles[count++] = startDegrees;
+        var c = local.Center;
+        var cornerAngles = (Span<float>)stackalloc float[4];
+        cornerAngles[0] = Angle(local.XMax - c.X, local.YMax - c.Y);
+        cornerAngles[1] = Angle(local.X - c.X, local.YMax - c.Y);
+        cornerAngles[2] = Angle(local.X - c.X, local.Y - c.Y);
+        cornerAngles[3] = Angle(local.XMax - c.X, local.Y - c.Y);
+
+        // corners passed by the sweep, in sweep order
+        var direction = MathF.Sign(sweepDegrees);
+        var span = MathF.Min(MathF.Abs(sweepDegrees), 360f);
+        Span<float> passed = stackalloc float[4];
+        var passedCount = 0;
+        foreach (var corner in cornerAngles)
+        {
+            var delta = ((corner - startDegrees) * direction % 360f + 360f) % 360f;
+            if (delta > 0f && delta < span)
+            {
+                passed[passedCount++] = delta;
+            }
+        }
+
+        passed[..passedCount].Sort();
+        foreach (var delta in passed[..passedCount])
+        {
+            angles[count++] = startDegrees + (delta * direction);
+        }
+
+        angles[count++] = startDegrees + (span * direction);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        SetColor(tint);
+        var centre = ToWindow(Vector2.Transform(c, toScreen));
+        var uvCentre = Uv(local, c);
+        for (var i = 0; i < count - 1; i++)
+        {
+            var p0 = Edge(local, c, angles[i]);
+            var p1 = Edge(local, c, angles[i + 1]);
+            var w0 = ToWindow(Vector2.Transform(p0, toScreen));
+            var w1 = ToWindow(Vector2.Transform(p1, toScreen));
+            var uv0 = Uv(local, p0);
+            var uv1 = Uv(local, p1);
+
+            // Raylib culls nothing here, but keep a consistent winding in window space.
+            Rlgl.TexCoord2f(uvCentre.X, uvCentre.Y);
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            if (direction > 0)
+            {
+                Rlgl.TexCoord2f(uv1.X, uv1.Y);
+                Rlgl.Vertex2f(w1.X, w1.Y);
+                Rlgl.TexCoord2f(uv0.X, uv0.Y);
+                Rlgl.Vertex2f(w0.X, w0.Y);
+            }
+            else
+            {
+                Rlgl.TexCoord2f(uv0.X, uv0.Y);
+                Rlgl.Vertex2f(w0.X, w0.Y);
+                Rlgl.TexCoord2f(uv1.X, uv1.Y);
+                Rlgl.Vertex2f(w1.X, w1.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Sets a vertex colour for premultiplied textures: the tint's colour times its alpha.</summary>
+    private static void SetColor(EngineColor tint)
+    {
+        var a = Math.Clamp(tint.A, 0f, 1f);
+        Rlgl.Color4ub(
+            (byte)(Math.Clamp(tint.R, 0f, 1f) * a * 255f),
+            (byte)(Math.Clamp(tint.G, 0f, 1f) * a * 255f),
+            (byte)(Math.Clamp(tint.B, 0f, 1f) * a * 255f),
+            (byte)(a * 255f));
+    }
+
+    private static float Angle(float x, float y) => MathF.Atan2(y, x) * (180f / MathF.PI);
+
+    /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the rectangle.</summary>
+    private static Vector2 Edge(Catkeep.Engine.Rect r, Vector2 c, float degrees)
+    {
+        var rad = degrees * (MathF.PI / 180f);
+        var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : (r.Width / 2f) / MathF.Abs(dir.X);
+        var ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : (r.Height / 2f) / MathF.Abs(dir.Y);
+        return c + (dir * MathF.Min(tx, ty));
+    }
+
+    private static Vector2 Uv(Catkeep.Engine.Rect r, Vector2 p) =>
+        new((p.X - r.X) / r.Width, 1f - ((p.Y - r.Y) / r.Height));
+}
