@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Catkeep.EndToEnd.Tests;
+
+/// <summary>Real input events into the game's window through xdotool.</summary>
+public sealed class XDoTool(VirtualDisplay display)
+{
+    /// <summary>The id of the game's window, once it is mapped.</summary>
+    public string FindWindow(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            var id = Run("search", "--name", "^Catkeep$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                return id;
+            }
+
+            Thread.Sleep(200);
+        }
+
+        throw new TimeoutException("The game's window did not appear");
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window (pixels from its top left).</summary>
+    public void Click(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(), y.ToString());
+        Run("mousedown", "1");
+        Thread.Sleep(40); // the game must see the button held for at least one frame
+        Run("mouseup", "1");
+    }
+
+    public void Key(string window, string key) => Run("key", "--window", window, key);
+
+    private string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display.Name;
+        try
+        {
+            using var p = Process.Start(info)!;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(5000);
+            return output;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("These tests need xdotool (apt-get install xdotool)");
+        }
+    }
+}
