@@ -68,7 +68,7 @@ public sealed class SoundBank
         CalmMusic = calmMusic;
     }
 
-    /// <summary>The bank of this process, built on first use.</summary>
+    /// <summary>The bank of this process, built on first use (a caller that comes while it is being built waits for it).</summary>
     public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>The effects by sound number (<see cref="SoundId"/>).</summary>
@@ -79,6 +79,12 @@ public sealed class SoundBank
 
     /// <summary>The calmer loop for the base and the dungeon.</summary>
     public AudioClip CalmMusic { get; }
+
+    /// <summary>
+    /// Starts building <see cref="Shared"/> on the thread pool, so that the synthesis overlaps the
+    /// window and device start-up instead of delaying the first frame; the task ends when it is ready.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() => Shared);
 
     public static string EffectPath(int number) => $"{EffectFolder}/{number}";
 
