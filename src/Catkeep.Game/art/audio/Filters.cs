@@ -5,10 +5,8 @@ namespace Catkeep.Game.Art.Audio;
 /// <summary>A one-pole low-pass (6 dB per octave): gentle smoothing, and high-pass as its complement.</summary>
 public struct OnePole(double cutoff, int sampleRate)
 {
-    private double coefficient = CoefficientFor(cutoff, sampleRate);
+    private readonly double coefficient = CoefficientFor(cutoff, sampleRate);
     private double state;
-
-    public void SetCutoff(double hz, int sampleRate) => coefficient = CoefficientFor(hz, sampleRate);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float x)

@@ -112,8 +112,8 @@ public static class Tunes
         ];
 
         var score = new Score(sampleRate, 84, 4, chords.Length);
-        var box = score.AddTrack(Instruments.MusicBox, 0.45f, echoBeats: 1.5, echoFeedback: 0.25f);
-        var pad = score.AddTrack(Instruments.Pad, 0.22f);
+        var box = score.AddTrack(Instruments.MusicBox, 0.6f, echoBeats: 1.5, echoFeedback: 0.25f);
+        var pad = score.AddTrack(Instruments.Pad, 0.18f);
         var harp = score.AddTrack(Instruments.Harp, 0.3f);
         var bass = score.AddTrack(Instruments.Bass, 0.4f);
 
