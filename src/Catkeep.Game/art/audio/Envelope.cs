@@ -15,13 +15,13 @@ public readonly record struct Adsr(double Attack, double Decay, double Sustain, 
     /// <summary>Seconds the envelope sounds for a note held <paramref name="gate"/> seconds.</summary>
     public double Length(double gate) => Sustain <= 0 ? Attack + Decay : Math.Max(gate, 0) + Release;
 
-    /// <summary>Writes the level of every sample of a note held <paramref name="gate"/> seconds.</summary>
-    public void Fill(Span<float> levels, double gate, int sampleRate)
+    /// <summary>Writes the levels of a note held <paramref name="gate"/> seconds, from sample <paramref name="firstSample"/> of the note on.</summary>
+    public void Fill(Span<float> levels, double gate, int sampleRate, int firstSample = 0)
     {
         var step = 1.0 / sampleRate;
         for (var i = 0; i < levels.Length; i++)
         {
-            levels[i] = (float)Level(i * step, gate);
+            levels[i] = (float)Level((firstSample + i) * step, gate);
         }
     }
 

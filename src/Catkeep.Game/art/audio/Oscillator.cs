@@ -45,7 +45,7 @@ public struct Oscillator(Waveform waveform, double pulseWidth = 0.5, double star
     public void Add(Span<float> output, double turns, float gain) => phase = Run(output, gain, new FixedStep(Limit(turns)));
 
     /// <summary>Adds a run with a phase step for every sample (glides, vibrato), each scaled by <paramref name="ratio"/>.</summary>
-    public void Add(Span<float> output, double[] turns, double ratio, float gain)
+    public void Add(Span<float> output, ReadOnlySpan<double> turns, double ratio, float gain)
     {
         if (turns.Length < output.Length)
         {
@@ -58,7 +58,7 @@ public struct Oscillator(Waveform waveform, double pulseWidth = 0.5, double star
     private static double Limit(double turns) => Math.Clamp(turns, 0, 0.5);
 
     private readonly double Run<TStep>(Span<float> output, float gain, TStep steps)
-        where TStep : struct, IStep => waveform switch
+        where TStep : struct, IStep, allows ref struct => waveform switch
         {
             Waveform.Sine => Run<SineShape, TStep>(output, gain, phase, pulseWidth, steps),
             Waveform.Triangle => Run<TriangleShape, TStep>(output, gain, phase, pulseWidth, steps),
@@ -70,7 +70,7 @@ public struct Oscillator(Waveform waveform, double pulseWidth = 0.5, double star
     // One loop per waveform and step kind: the generic struct arguments are specialised and inlined by the JIT.
     private static double Run<TShape, TStep>(Span<float> output, float gain, double t, double pulseWidth, TStep steps)
         where TShape : struct, IShape
-        where TStep : struct, IStep
+        where TStep : struct, IStep, allows ref struct
     {
         for (var i = 0; i < output.Length; i++)
         {
@@ -113,8 +113,10 @@ public struct Oscillator(Waveform waveform, double pulseWidth = 0.5, double star
         public double At(int i) => dt;
     }
 
-    private readonly struct VaryingStep(double[] turns, double ratio) : IStep
+    private readonly ref struct VaryingStep(ReadOnlySpan<double> turns, double ratio) : IStep
     {
+        private readonly ReadOnlySpan<double> turns = turns;
+
         public double At(int i) => Limit(turns[i] * ratio);
     }
 

@@ -129,35 +129,19 @@ public sealed class Score(int sampleRate, double beatsPerMinute, int beatsPerBar
         });
 
         var master = new Signal(SampleRate, LengthSamples);
-        Signal? scratch = null;
         var next = 0;
         foreach (var track in tracks)
         {
-            var echo = track.EchoBeats > 0 && track.EchoFeedback > 0;
-            var into = master;
-            var gain = track.Gain;
-            if (echo)
-            {
-                scratch ??= new Signal(SampleRate, LengthSamples);
-                Array.Clear(scratch.Samples);
-                into = scratch;
-                gain = 1f;
-            }
-
+            // Each note goes down with its echoes, each quieter, wrapped so the tail of the last bar rings into the first.
+            var echoes = track.EchoBeats > 0 && track.EchoFeedback > 0 ? EchoRepeats : 0;
+            var delay = (int)Math.Round(track.EchoBeats * BeatSeconds * SampleRate);
             for (var i = 0; i < track.Notes.Count; i++, next++)
             {
                 var (note, offset) = placements[next];
-                into.Mix(rendered[note], offset, gain, wrap: true);
-            }
-
-            if (echo)
-            {
-                // The dry line and its echoes, each quieter, wrapped so the tail of the last bar rings into the first.
-                var delay = (int)Math.Round(track.EchoBeats * BeatSeconds * SampleRate);
                 var level = track.Gain;
-                for (var r = 0; r <= EchoRepeats; r++, level *= track.EchoFeedback)
+                for (var r = 0; r <= echoes; r++, level *= track.EchoFeedback)
                 {
-                    master.Mix(scratch!.Samples, r * delay, level, wrap: true);
+                    master.Mix(rendered[note], offset + (r * delay), level, wrap: true);
                 }
             }
         }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Catkeep.Game.Art.Audio;
@@ -19,6 +18,8 @@ public static class Voices
 {
     private const double Ln2 = 0.69314718055994530942;
 
+    private const int Block = 256;
+
     // Retuning a filter costs a tangent; a sweep moves little in this many samples.
     private const int RetuneEvery = 8;
 
@@ -34,21 +35,29 @@ public static class Voices
     {
         var rate = into.SampleRate;
         var target = Window(into, start, envelope.Length(gate));
-        var n = target.Length;
-        var wave = ArrayPool<float>.Shared.Rent(n);
-        var levels = ArrayPool<float>.Shared.Rent(n);
-        double[]? steps = null;
-        try
+        var depth = Ln2 * vibratoCents / 1200.0;
+        var gliding = pitch.Seconds > 0 || depth > 0;
+
+        // Worked through in blocks on the stack: no buffers to allocate, and each block stays in cache.
+        Span<Oscillator> oscillators = stackalloc Oscillator[layers.Length];
+        for (var l = 0; l < layers.Length; l++)
         {
-            var waveSpan = wave.AsSpan(0, n);
-            waveSpan.Clear();
-            var depth = Ln2 * vibratoCents / 1200.0;
-            if (pitch.Seconds > 0 || depth > 0)
+            oscillators[l] = new Oscillator(layers[l].Waveform, layers[l].PulseWidth);
+        }
+
+        Span<float> wave = stackalloc float[Block];
+        Span<float> levels = stackalloc float[Block];
+        Span<double> steps = stackalloc double[Block];
+        for (var from = 0; from < target.Length; from += Block)
+        {
+            var n = Math.Min(Block, target.Length - from);
+            var w = wave[..n];
+            w.Clear();
+            if (gliding)
             {
-                steps = ArrayPool<double>.Shared.Rent(n);
                 for (var i = 0; i < n; i++)
                 {
-                    var t = (double)i / rate;
+                    var t = (double)(from + i) / rate;
                     var frequency = pitch.At(t);
                     if (depth > 0)
                     {
@@ -62,32 +71,23 @@ public static class Voices
                 }
             }
 
-            foreach (var layer in layers)
+            for (var l = 0; l < layers.Length; l++)
             {
-                var osc = new Oscillator(layer.Waveform, layer.PulseWidth);
-                if (steps is null)
+                if (gliding)
                 {
-                    osc.Add(waveSpan, pitch.To * layer.Ratio / rate, layer.Gain);
+                    oscillators[l].Add(w, steps[..n], layers[l].Ratio, layers[l].Gain);
                 }
                 else
                 {
-                    osc.Add(waveSpan, steps, layer.Ratio, layer.Gain);
+                    oscillators[l].Add(w, pitch.To * layers[l].Ratio / rate, layers[l].Gain);
                 }
             }
 
-            envelope.Fill(levels.AsSpan(0, n), gate, rate);
+            envelope.Fill(levels[..n], gate, rate, from);
+            var part = target.Slice(from, n);
             for (var i = 0; i < n; i++)
             {
-                target[i] += wave[i] * levels[i] * gain;
-            }
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(wave);
-            ArrayPool<float>.Shared.Return(levels);
-            if (steps is not null)
-            {
-                ArrayPool<double>.Shared.Return(steps);
+                part[i] += w[i] * levels[i] * gain;
             }
         }
     }
