@@ -1,4 +1,5 @@
 using Catkeep.Engine;
+using Catkeep.Game.Art.Audio;
 using Catkeep.Game.Scenes;
 using Catkeep.Game.Tables;
 
@@ -19,6 +20,7 @@ public static class CatkeepGame
     {
         runtime.MakeCurrent();
         TableResources.RegisterEmbedded(runtime.Resources);
+        SoundBank.Shared.Register(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);
         scenes.Register(SceneNames.Loading, LoadingScene.Build);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Catkeep.Game.Art.Audio;
 
 namespace Catkeep.Host;
 
@@ -15,7 +16,13 @@ public static class Program
         }
     }
 
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        // The sounds are synthesised on the thread pool while the command line is read and the window opens;
+        // the game's boot waits for them only if they are not ready by then (a failure surfaces there too).
+        _ = SoundBank.PrepareInBackground();
+        return BuildCommand().Parse(args).Invoke();
+    }
 
     internal static RootCommand BuildCommand()
     {

@@ -30,13 +30,16 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // Sound output over the sound card lands with the synthesised sounds; until then the game runs silent.
-        IAudioDevice audio = new SilentAudioDevice();
-        string? audioProblem = "Sound output is not in this build yet; running silent";
+        IAudioDevice audio = (IAudioDevice?)RaylibAudioDevice.TryOpen(out var audioProblem) ?? new SilentAudioDevice();
         using var session = GameSession.Start(options, audio, viewport.Width, viewport.Height);
         if (audioProblem is not null)
         {
             session.Log.Info(audioProblem);
+        }
+
+        if (audio is RaylibAudioDevice soundCard)
+        {
+            soundCard.Log = session.Log;
         }
 
         var runtime = session.Runtime;
