@@ -14,6 +14,7 @@ namespace Catkeep.Game.Art;
 public sealed class RigBuilder
 {
     private readonly Dictionary<string, Vector2> bonePoints = new(StringComparer.Ordinal);
+    private readonly List<Sprite> sprites = [];
 
     public RigBuilder(string name, Vector2 origin)
     {
@@ -22,6 +23,9 @@ public sealed class RigBuilder
     }
 
     public SkeletonData Data { get; }
+
+    /// <summary>Every picture attached so far, in every skin (the textures to prepare).</summary>
+    public IReadOnlyList<Sprite> Sprites => sprites;
 
     /// <summary>The sheet point of the rig's origin (the feet of a monster, the centre of an effect).</summary>
     public Vector2 Origin { get; }
@@ -68,6 +72,7 @@ public sealed class RigBuilder
         var pivot = new Vector2((pivotPoint.X - left) / width, 1f - ((pivotPoint.Y - top) / height));
         var sprite = new Sprite($"{Data.Name}/{skin ?? SkeletonData.DefaultSkinName}/{slot}/{attachment}", art, ArtKit.PixelsPerUnit, pivot);
         SkinNamed(skin).SetAttachment(slot, attachment, new Attachment(sprite));
+        sprites.Add(sprite);
         return this;
     }
 

@@ -30,7 +30,7 @@ internal static class AuraArt
             .Bone("glow", "root", Feet.X, Feet.Y)
             .Bone("ring", "root", Feet.X, 252f);
         rig.Slot("glow", "glow", "glow", Hidden).Slot("ring", "ring", "ring", Hidden);
-        rig.Attach(null, "glow", "glow", 30f, 20f, 240f, 250f, g => g
+        rig.Attach(null, "glow", "glow", 30f, 20f, 240f, 280f, g => g
             .FillSoft(ArtPath.Ellipse(150f, 170f, 74f, 96f), ArtPaint.Linear(new Vector2(0f, 262f), new Vector2(0f, 70f), Glow, Glow.WithAlpha(0f)), 18f)
             .FillSoft(ArtPath.Ellipse(150f, 196f, 36f, 66f), ArtPaint.Linear(new Vector2(0f, 262f), new Vector2(0f, 120f), ArtKit.GoldGloss, ArtKit.GoldGloss.WithAlpha(0f)), 12f));
         rig.Attach(null, "ring", "ring", 30f, 210f, 240f, 84f, g => g
@@ -86,6 +86,6 @@ internal static class AuraArt
         }
 
         var controller = ArtKit.OneShot("BuffEffect", clip, new AnimatorEvent(Duration, "End", default));
-        return new EffectRig("BuffEffect", EffectArt.Folder + "/07_BuffEffect", data, controller, clip.Name, Duration);
+        return new EffectRig("BuffEffect", EffectArt.Folder + "/07_BuffEffect", data, controller, clip.Name, Duration, rig.Sprites);
     }
 }

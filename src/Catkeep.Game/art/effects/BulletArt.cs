@@ -14,10 +14,10 @@ internal static class BulletArt
     public static IReadOnlyList<Sprite> Build() =>
     [
         Shot(1, 48f, 76f, FishBone),
-        Shot(2, 64f, 76f, Yarn),
+        Shot(2, 64f, 80f, Yarn),
         Shot(3, 64f, 64f, PawStar),
-        Shot(4, 56f, 84f, Orb),
-        Shot(5, 48f, 64f, Acorn),
+        Shot(4, 68f, 86f, Orb),
+        Shot(5, 48f, 68f, Acorn),
         Shot(6, 64f, 64f, CannonBall),
     ];
 
@@ -73,12 +73,12 @@ internal static class BulletArt
     {
         var cx = w / 2f;
         var violet = Color.FromHex("#9B7BFF");
-        var tail = new ArtPath().MoveTo(cx - 14f, 32f).QuadTo(cx - 8f, 62f, cx, 80f).QuadTo(cx + 8f, 62f, cx + 14f, 32f).Close();
-        g.FillSoft(tail, ArtPaint.Linear(new Vector2(cx, 32f), new Vector2(cx, 80f), Color.FromHex("#D9C9FF"), Color.FromHex("#D9C9FF").WithAlpha(0f)), 4f);
-        g.FillSoft(ArtPath.Circle(cx, 28f, 24f), violet, 6f, 0.45f);
-        g.Outlined(ArtPath.Circle(cx, 28f, 16f), ArtPaint.Radial(new Vector2(cx - 5f, 22f), 20f, Color.FromHex("#E6DCFF"), Color.FromHex("#6B4FD8")), ArtKit.SmallOutline);
-        g.Fill(ArtKit.Twinkle(cx - 5f, 22f, 7f), Color.White)
-            .Fill(ArtPath.Circle(cx + 6f, 33f, 2f), Color.White, 0.8f);
+        var tail = new ArtPath().MoveTo(cx - 14f, 38f).QuadTo(cx - 8f, 62f, cx, 78f).QuadTo(cx + 8f, 62f, cx + 14f, 38f).Close();
+        g.FillSoft(tail, ArtPaint.Linear(new Vector2(cx, 38f), new Vector2(cx, 78f), Color.FromHex("#D9C9FF"), Color.FromHex("#D9C9FF").WithAlpha(0f)), 4f);
+        g.FillSoft(ArtPath.Circle(cx, 34f, 24f), violet, 6f, 0.45f);
+        g.Outlined(ArtPath.Circle(cx, 34f, 16f), ArtPaint.Radial(new Vector2(cx - 5f, 28f), 20f, Color.FromHex("#E6DCFF"), Color.FromHex("#6B4FD8")), ArtKit.SmallOutline);
+        g.Fill(ArtKit.Twinkle(cx - 5f, 28f, 7f), Color.White)
+            .Fill(ArtPath.Circle(cx + 6f, 39f, 2f), Color.White, 0.8f);
     }
 
     private static void Acorn(ArtGroup g, float w, float h)

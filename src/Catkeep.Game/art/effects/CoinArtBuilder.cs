@@ -35,7 +35,7 @@ internal static class CoinArtBuilder
             clip.AttachmentKey("coin", i * SpinDuration / turns.Length, "coin_" + i);
         }
 
-        return new CoinArt(EffectArt.Folder + "/05_Coin", face, shadow, rig.Data, ArtKit.Looping("Coin", clip));
+        return new CoinArt(EffectArt.Folder + "/05_Coin", face, shadow, rig.Data, ArtKit.Looping("Coin", clip), [face, shadow, .. rig.Sprites]);
     }
 
     private static Vector2 Pivot() => new(Foot.X / 60f, 1f - (Foot.Y / 56f));

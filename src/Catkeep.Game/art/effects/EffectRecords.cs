@@ -15,7 +15,8 @@ namespace Catkeep.Game.Art;
 /// <param name="Controller">One state that plays the animation once, with the effect's events.</param>
 /// <param name="Animation">The animation played.</param>
 /// <param name="Duration">Seconds the animation lasts; the pool timings match it.</param>
-public sealed record EffectRig(string Name, string ResourcePath, SkeletonData Skeleton, AnimatorController Controller, string Animation, float Duration)
+/// <param name="Sprites">Every picture of the rig, for preparing textures.</param>
+public sealed record EffectRig(string Name, string ResourcePath, SkeletonData Skeleton, AnimatorController Controller, string Animation, float Duration, IReadOnlyList<Sprite> Sprites)
 {
     /// <summary>The events of the played state, in time order.</summary>
     public IReadOnlyList<AnimatorEvent> Events => Controller.DefaultState!.Events;
@@ -42,7 +43,7 @@ public sealed record EffectSprite(string Name, string ResourcePath, Sprite Sprit
 /// on a sprite renderer or the rig <see cref="Spin"/> turning on the spot. Both stand on their
 /// origin (the coin's lowest point), so the coin rests on its shadow.
 /// </summary>
-public sealed record CoinArt(string ResourcePath, Sprite Face, Sprite Shadow, SkeletonData Spin, AnimatorController SpinController)
+public sealed record CoinArt(string ResourcePath, Sprite Face, Sprite Shadow, SkeletonData Spin, AnimatorController SpinController, IReadOnlyList<Sprite> Sprites)
 {
     /// <summary>The looping animation of the spinning rig.</summary>
     public const string SpinAnimation = "spin";
@@ -63,7 +64,8 @@ public sealed record GoldJarArt(
     Sprite Shadow,
     Vector2 JarOffset,
     Vector2 MouthPoint,
-    float GetDuration)
+    float GetDuration,
+    IReadOnlyList<Sprite> Sprites)
 {
     public const string GetTrigger = "get";
 

@@ -79,7 +79,8 @@ internal static class GoldJarArtBuilder
             shadow,
             JarOffset: new Vector2(0f, (164f - Middle.Y) / ArtKit.PixelsPerUnit),
             MouthPoint: rig.ToWorld(80f, 48f),
-            GetDuration);
+            GetDuration,
+            [shadow, .. rig.Sprites]);
     }
 
     private static void Jar(ArtGroup g)

@@ -34,7 +34,8 @@ internal static class PuffArt
             var (x, y, r) = Clouds[i];
             var name = "cloud" + i;
             rig.Bone(name, "root", x, y).Slot(name, name, "cloud");
-            rig.Attach(null, name, "cloud", x - r - 12f, y - r - 12f, (2f * r) + 24f, (2f * r) + 24f, g => g
+            var half = (r * 1.2f) + 10f;
+            rig.Attach(null, name, "cloud", x - half, y - half, 2f * half, 2f * half, g => g
                 .Toon(ArtKit.Puff(x, y, r, lobes: 5, lobeScale: 0.56f, rotation: -90f + (i * 23f)), Cloud, new Vector2(x - (r * 0.45f), y - (r * 0.55f)), lit: 0.82f, outline: 4.5f));
         }
 
@@ -78,6 +79,6 @@ internal static class PuffArt
         }
 
         var controller = ArtKit.OneShot("Des", clip, new AnimatorEvent(GenTime, "Gen", default), new AnimatorEvent(Duration, "Des", default));
-        return new EffectRig("Des", EffectArt.Folder + "/01_Des", data, controller, clip.Name, Duration);
+        return new EffectRig("Des", EffectArt.Folder + "/01_Des", data, controller, clip.Name, Duration, rig.Sprites);
     }
 }

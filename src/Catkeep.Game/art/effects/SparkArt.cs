@@ -58,6 +58,6 @@ internal static class SparkArt
                 .Alpha(name, (0f, 0f), (0.04f, 0f), (0.07f, 1f), (0.2f, 1f), (0.36f, 0f));
         }
 
-        return new EffectRig("HitSpark", EffectArt.Folder + "/02_HitSpark", data, ArtKit.OneShot("HitSpark", clip), clip.Name, Duration);
+        return new EffectRig("HitSpark", EffectArt.Folder + "/02_HitSpark", data, ArtKit.OneShot("HitSpark", clip), clip.Name, Duration, rig.Sprites);
     }
 }

@@ -39,7 +39,7 @@ internal static class TouchArt
             .Alpha("ring_a", (0f, 1f), (0.15f, 1f), (0.55f, 0f))
             .Grow("ring_b", (0f, 0.25f), (0.2f, 0.25f), (0.75f, 1.15f))
             .Alpha("ring_b", (0f, 0f), (0.2f, 0.9f), (0.35f, 0.9f), (0.8f, 0f));
-        return new EffectRig("Touch", EffectArt.Folder + "/03_Touch", data, ArtKit.OneShot("Touch", clip), clip.Name, Duration);
+        return new EffectRig("Touch", EffectArt.Folder + "/03_Touch", data, ArtKit.OneShot("Touch", clip), clip.Name, Duration, rig.Sprites);
     }
 
     /// <summary>A cat's paw print: a big heel pad and four toe beans, centred on (90, 90).</summary>

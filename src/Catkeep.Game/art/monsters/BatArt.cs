@@ -60,7 +60,8 @@ internal static class BatArt
             AimPoint: rig.ToWorld(140f, 150f),
             HitBoxCenter: rig.ToWorld(140f, 140f),
             HitBoxSize: new Vector2(1.6f, 1.5f),
-            Height: 1.96f);
+            Height: 1.96f,
+            Sprites: rig.Sprites);
     }
 
     private static void Skin(RigBuilder rig, string skin, Color fur, Color membrane, Color belly, Action<ArtGroup>? top)
@@ -70,7 +71,7 @@ internal static class BatArt
         rig.Attach(skin, "body", "body", 60f, 40f, 160f, 170f, g => Body(g, fur, belly));
         if (top is not null)
         {
-            rig.Attach(skin, "top", "top", 100f, 40f, 100f, 70f, top);
+            rig.Attach(skin, "top", "top", 100f, 28f, 104f, 82f, top);
         }
     }
 

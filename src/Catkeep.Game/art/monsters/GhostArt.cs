@@ -55,7 +55,8 @@ internal static class GhostArt
             AimPoint: rig.ToWorld(140f, 150f),
             HitBoxCenter: rig.ToWorld(140f, 136f),
             HitBoxSize: new Vector2(1.6f, 1.7f),
-            Height: 2f);
+            Height: 2f,
+            Sprites: rig.Sprites);
     }
 
     private static void Skin(RigBuilder rig, string skin, Color sheet, Action<ArtGroup> top)

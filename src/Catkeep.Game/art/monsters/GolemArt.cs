@@ -58,7 +58,8 @@ internal static class GolemArt
             AimPoint: rig.ToWorld(140f, 172f),
             HitBoxCenter: rig.ToWorld(140f, 150f),
             HitBoxSize: new Vector2(1.9f, 1.9f),
-            Height: 2f);
+            Height: 2f,
+            Sprites: rig.Sprites);
     }
 
     private static void Skin(RigBuilder rig, string skin, Color stone, Action<ArtGroup> top, Color? rune)
@@ -67,7 +68,7 @@ internal static class GolemArt
         rig.Attach(skin, "r_arm", "arm", 170f, 140f, 90f, 114f, g => Arm(g, stone, mirror: false));
         rig.Attach(skin, "body", "body", 50f, 136f, 180f, 122f, g => Torso(g, stone, rune));
         rig.Attach(skin, "head", "head", 64f, 36f, 152f, 136f, g => Head(g, stone, rune));
-        rig.Attach(skin, "top", "top", 90f, 0f, 100f, 80f, top);
+        rig.Attach(skin, "top", "top", 78f, -20f, 124f, 124f, top);
     }
 
     private static void Arm(ArtGroup g, Color stone, bool mirror)

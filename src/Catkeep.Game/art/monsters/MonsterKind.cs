@@ -18,6 +18,7 @@ namespace Catkeep.Game.Art;
 /// <param name="HitBoxCenter">Centre of the body's box, for the shot trigger collider.</param>
 /// <param name="HitBoxSize">Size of the body's box.</param>
 /// <param name="Height">Height of the whole figure above its feet, accessories included.</param>
+/// <param name="Sprites">Every picture of the rig in every skin, for preparing textures.</param>
 public sealed record MonsterKind(
     string Name,
     string ResourcePath,
@@ -27,7 +28,8 @@ public sealed record MonsterKind(
     Vector2 AimPoint,
     Vector2 HitBoxCenter,
     Vector2 HitBoxSize,
-    float Height)
+    float Height,
+    IReadOnlyList<Sprite> Sprites)
 {
     /// <summary>The looping animation of the default state.</summary>
     public const string IdleAnimation = "idle";

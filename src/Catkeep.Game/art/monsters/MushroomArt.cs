@@ -59,7 +59,8 @@ internal static class MushroomArt
             AimPoint: rig.ToWorld(140f, 170f),
             HitBoxCenter: rig.ToWorld(140f, 150f),
             HitBoxSize: new Vector2(2.1f, 1.9f),
-            Height: 1.98f);
+            Height: 1.98f,
+            Sprites: rig.Sprites);
     }
 
     private static void Skin(RigBuilder rig, string skin, Color cap, Color spots, Color stem, bool leaf)

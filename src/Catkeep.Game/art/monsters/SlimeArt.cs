@@ -51,13 +51,14 @@ internal static class SlimeArt
             AimPoint: rig.ToWorld(140f, 170f),
             HitBoxCenter: rig.ToWorld(140f, 165f),
             HitBoxSize: new Vector2(1.8f, 1.6f),
-            Height: 1.92f);
+            Height: 1.92f,
+            Sprites: rig.Sprites);
     }
 
     private static void Skin(RigBuilder rig, string skin, Color jelly, Action<ArtGroup> top)
     {
         rig.Attach(skin, "body", "body", 30f, 50f, 220f, 210f, g => Body(g, jelly));
-        rig.Attach(skin, "top", "top", 90f, 20f, 100f, 90f, top);
+        rig.Attach(skin, "top", "top", 80f, 14f, 124f, 96f, top);
     }
 
     private static void Body(ArtGroup g, Color jelly)
