@@ -39,6 +39,50 @@ public class EffectArtSheetTests
         ArtSheet.Write(image, "effect-sheet.png");
     }
 
+    [Fact]
+    public void Battle_mock_is_written()
+    {
+        // The main screen at half size (540 x 960 for 10.3 world units of height): monster on the
+        // right, hero spot on the castle, shots in flight, a spark, coins and a jar on the ground.
+        const float ppu = 960f / 10.3f;
+        var screen = new VectorArt(540, 960)
+            .Fill(ArtPath.Rect(0, 0, 540, 960), ArtPaint.Linear(new Vector2(0, 0), new Vector2(0, 560), Color.FromHex("#7EC8F8"), Color.FromHex("#CFEFFF")))
+            .Fill(ArtPath.Ellipse(380, 600, 420, 120), Color.FromHex("#A8DCA0"))
+            .Fill(ArtPath.Rect(0, 590, 540, 80), Color.FromHex("#7CC465"))
+            .Fill(ArtPath.Rect(0, 660, 540, 300), Color.FromHex("#EBCB8B"))
+            .Fill(ArtPath.RoundedRect(30, 380, 260, 300, 10), Color.FromHex("#D9CBB8"))
+            .Fill(ArtPath.Circle(120, 350, 50), Color.FromHex("#F4A259"));
+
+        Vector2 At(float x, float y) => new(270f + (x * ppu), 480f - (y * ppu));
+        void Rig(SkeletonData data, string? skin, string? clip, float t, float x, float y) =>
+            screen.Place(ArtKit.Snapshot(ArtSheet.Pose(data, skin, clip, t), 540, 960, At(x, y), ppu), 0f, 0f);
+        void Picture(Sprite sprite, float x, float y, float degrees)
+        {
+            var pivot = new Vector2(sprite.Pivot.X * sprite.Art.Width, (1f - sprite.Pivot.Y) * sprite.Art.Height);
+            var p = At(x, y);
+            screen.Place(sprite.Art, ArtTransform.Translate(-pivot.X, -pivot.Y) * ArtTransform.Scale(ppu / 100f) * ArtTransform.Rotate(degrees) * ArtTransform.Translate(p.X, p.Y));
+        }
+
+        var kind = MonsterArt.Kinds[1];
+        Rig(kind.Skeleton, kind.Skins[0], MonsterKind.HitAnimation, 0.05f, 1.4f, -1.2f);
+        Rig(EffectArt.HitSpark.Skeleton, null, EffectArt.HitSpark.Animation, 0.08f, 1.2f, -0.3f);
+        Rig(EffectArt.BuffAura.Skeleton, null, EffectArt.BuffAura.Animation, 0.5f, -1.6f, 0.4f);
+        Rig(EffectArt.Touch.Skeleton, null, EffectArt.Touch.Animation, 0.3f, 0.5f, 1.8f);
+        Rig(EffectArt.GoldJar.Skeleton, null, GoldJarArt.IdleAnimation, 0f, -0.9f, -1.5f + EffectArt.GoldJar.JarOffset.Y);
+        Picture(EffectArt.GoldJar.Shadow, -0.9f, -1.5f, 0f);
+        Picture(EffectArt.Trail.Sprite, -1.3f, 0.9f, 20f);
+        for (var i = 0; i < 6; i++)
+        {
+            Picture(EffectArt.Bullets[i], -0.6f + (i * 0.38f), 0.2f + (i * 0.12f), 90f);
+            Picture(EffectArt.Coin.Shadow, -2.4f + (i * 0.3f), -1.7f + ((i % 2) * 0.25f), 0f);
+            Picture(EffectArt.Coin.Face, -2.4f + (i * 0.3f), -1.7f + ((i % 2) * 0.25f), 0f);
+        }
+
+        var kind2 = MonsterArt.Kinds[3];
+        Rig(kind2.Skeleton, kind2.Skins[2], null, 0f, 1.45f, 2.6f);
+        ArtSheet.Write(Rasterizer.Render(screen), "battle-mock.png");
+    }
+
     private static Vector2 OriginOf(EffectRig rig) => rig.Name switch
     {
         "Des" => new Vector2(Cell / 2f, Cell - 12f),

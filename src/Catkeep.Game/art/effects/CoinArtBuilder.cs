@@ -11,14 +11,18 @@ internal static class CoinArtBuilder
 {
     public const float SpinDuration = 0.48f;
 
+    // Drawn at a comfortable size and shrunk to 0.8 of it: about 0.3 units across on screen.
+    private const float Shrink = 0.8f;
+    private const float Width = 60f * Shrink;
+    private const float Height = 56f * Shrink;
     private const float Radius = 19f;
-    private static readonly Vector2 Foot = new(30f, 50f);
+    private static readonly Vector2 Foot = new(30f * Shrink, 50f * Shrink);
     private static readonly Vector2 Middle = new(30f, 29f);
 
     public static CoinArt Build()
     {
         var face = new Sprite("effect/coin", Frame(1f, 0), ArtKit.PixelsPerUnit, Pivot());
-        var shadow = new Sprite("effect/coin_shadow", new VectorArt(48f, 20f).GroundShadow(24f, 10f, 18f, 5f), ArtKit.PixelsPerUnit);
+        var shadow = new Sprite("effect/coin_shadow", new VectorArt(40f, 16f).GroundShadow(20f, 8f, 15f, 4f), ArtKit.PixelsPerUnit);
 
         var rig = new RigBuilder("Coin", Foot);
         rig.Bone("coin", null, Foot.X, Foot.Y).Slot("coin", "coin", "coin_0");
@@ -26,7 +30,7 @@ internal static class CoinArtBuilder
         for (var i = 0; i < turns.Length; i++)
         {
             var (squeeze, side) = turns[i];
-            rig.Attach(null, "coin", "coin_" + i, 0f, 0f, 60f, 56f, g => Draw(g, squeeze, side));
+            rig.Attach(null, "coin", "coin_" + i, 0f, 0f, Width, Height, g => g.Group(ArtTransform.Scale(Shrink), s => Draw(s, squeeze, side)));
         }
 
         var clip = rig.Data.AddAnimation(CoinArt.SpinAnimation, SpinDuration);
@@ -38,14 +42,10 @@ internal static class CoinArtBuilder
         return new CoinArt(EffectArt.Folder + "/05_Coin", face, shadow, rig.Data, ArtKit.Looping("Coin", clip), [face, shadow, .. rig.Sprites]);
     }
 
-    private static Vector2 Pivot() => new(Foot.X / 60f, 1f - (Foot.Y / 56f));
+    private static Vector2 Pivot() => new(Foot.X / Width, 1f - (Foot.Y / Height));
 
-    private static VectorArt Frame(float squeeze, int side)
-    {
-        var art = new VectorArt(60f, 56f);
-        art.Group(ArtTransform.Identity, g => Draw(g, squeeze, side));
-        return art;
-    }
+    private static VectorArt Frame(float squeeze, int side) =>
+        new VectorArt(Width, Height).Group(ArtTransform.Scale(Shrink), g => Draw(g, squeeze, side));
 
     /// <summary>The coin turned so that its face is <paramref name="squeeze"/> of its width; <paramref name="side"/> shows the rim thickness to the right (1) or left (-1).</summary>
     private static void Draw(ArtGroup g, float squeeze, int side)
