@@ -119,12 +119,13 @@ public class EffectArtTests
         Assert.Equal(Color.White, style.Fill);
         Assert.Equal(ArtKit.Ink, style.Outline);
         Assert.InRange(style.FontSize, 40, 96);
-        Assert.Equal(8, style.OutlineOffsets.Count);
-        Assert.All(style.OutlineOffsets, o => Assert.Equal(style.OutlineWidth, o.Length(), 3));
+        Assert.InRange(style.OutlineWidth, 3f, 10f);
 
         var scene = new ArtScene();
         var label = scene.Scene.CreateObject("damage");
-        var text = label.CreateChild("text").AddComponent(new Text { Content = "12A", Color = style.Fill });
+        var text = label.CreateChild("text").AddComponent(new Text { Content = "12A" });
+        style.Apply(text);
+        Assert.Equal(style.Outline, text.OutlineColor);
         label.AddComponent(new Animator(style.Controller));
         label.Transform.LocalPosition = new Vector3(100f, 50f, 0f);
 
@@ -132,6 +133,7 @@ public class EffectArtTests
         Assert.True(label.Transform.LocalScale.X > 1.05f, "the label pops in larger");
         scene.Run(1f);
         Assert.Equal(0f, text.Color.A);
+        Assert.Equal(0f, text.OutlineColor.A);
         var rise = style.Timeline.Sample(style.Timeline.Duration).Rise;
         Assert.True(rise > 40f);
         Assert.Equal(new Vector3(100f, 50f + rise, 0f), label.Transform.LocalPosition);
@@ -140,8 +142,20 @@ public class EffectArtTests
         label.SetActive(false);
         label.Transform.LocalPosition = new Vector3(-40f, 0f, 0f);
         label.SetActive(true);
-        scene.Run(1.1f);
+        scene.Run(0.3f);
+        Assert.Equal(style.Outline, text.OutlineColor);
+        Assert.Equal(style.Fill, text.Color);
+        scene.Run(1f);
         Assert.Equal(new Vector3(-40f, rise, 0f), label.Transform.LocalPosition);
+
+        // Dressed gold for a skill hit before its next spawn: it fades from gold, not white.
+        label.SetActive(false);
+        style.Apply(text, skill: true);
+        label.SetActive(true);
+        scene.Run(0.3f);
+        Assert.Equal(style.SkillFill, text.Color);
+        scene.Run(1f);
+        Assert.Equal(style.SkillFill.WithAlpha(0f), text.Color);
     }
 
     [Fact]

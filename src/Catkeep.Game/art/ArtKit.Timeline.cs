@@ -78,16 +78,21 @@ public sealed class EffectTimeline
 /// <summary>
 /// Runs an <see cref="EffectTimeline"/> on the animator's object while its state plays: every
 /// coloured component on the object and below it (sprite renderers, UI texts and images) takes the
-/// key's alpha times its own, the object's scale is its own times the key's, and its local
-/// position rises from where it was when the state began. The pictures' own colours and the
-/// object's own scale are read the first time the state is entered, so a pooled object that ended
-/// faded starts bright again.
+/// key's alpha times its own (text outlines too), the object's scale is its own times the key's,
+/// and its local position rises from where it was when the state began. A colour or scale that
+/// still holds what the timeline last wrote (a pooled object that ended faded) counts as the old
+/// one; anything set since (a label dressed gold for a skill hit) becomes the new own value.
 /// </summary>
 public sealed class PlayEffectTimeline(EffectTimeline timeline) : StateMachineBehaviour
 {
     private readonly List<IHasColor> targets = [];
+    private readonly List<Text> texts = [];
     private Color[] baseColors = [];
+    private Color[] writtenColors = [];
+    private Color[] baseOutlines = [];
+    private Color[] writtenOutlines = [];
     private Vector3 baseScale;
+    private Vector3 writtenScale;
     private Vector3 start;
     private Transform? bound;
 
@@ -99,6 +104,10 @@ public sealed class PlayEffectTimeline(EffectTimeline timeline) : StateMachineBe
         if (bound != animator.Transform)
         {
             Bind(animator);
+        }
+        else
+        {
+            Rebase(animator.Transform);
         }
 
         start = animator.Transform.LocalPosition;
@@ -122,14 +131,47 @@ public sealed class PlayEffectTimeline(EffectTimeline timeline) : StateMachineBe
         bound = animator.Transform;
         targets.Clear();
         animator.GameObject.GetComponentsInChildren(includeInactive: true, targets);
-
         baseColors = new Color[targets.Count];
+        writtenColors = new Color[targets.Count];
         for (var i = 0; i < targets.Count; i++)
         {
-            baseColors[i] = targets[i].Color;
+            baseColors[i] = writtenColors[i] = targets[i].Color;
         }
 
-        baseScale = animator.Transform.LocalScale;
+        texts.Clear();
+        animator.GameObject.GetComponentsInChildren(includeInactive: true, texts);
+        baseOutlines = new Color[texts.Count];
+        writtenOutlines = new Color[texts.Count];
+        for (var i = 0; i < texts.Count; i++)
+        {
+            baseOutlines[i] = writtenOutlines[i] = texts[i].OutlineColor;
+        }
+
+        baseScale = writtenScale = animator.Transform.LocalScale;
+    }
+
+    private void Rebase(Transform transform)
+    {
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Color != writtenColors[i])
+            {
+                baseColors[i] = targets[i].Color;
+            }
+        }
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (texts[i].OutlineColor != writtenOutlines[i])
+            {
+                baseOutlines[i] = texts[i].OutlineColor;
+            }
+        }
+
+        if (transform.LocalScale != writtenScale)
+        {
+            baseScale = transform.LocalScale;
+        }
     }
 
     private void Apply(Transform transform, float time)
@@ -138,10 +180,16 @@ public sealed class PlayEffectTimeline(EffectTimeline timeline) : StateMachineBe
         for (var i = 0; i < targets.Count; i++)
         {
             var c = baseColors[i];
-            targets[i].Color = c.WithAlpha(c.A * alpha);
+            targets[i].Color = writtenColors[i] = c.WithAlpha(c.A * alpha);
         }
 
-        transform.LocalScale = baseScale * scale;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var o = baseOutlines[i];
+            texts[i].OutlineColor = writtenOutlines[i] = o.WithAlpha(o.A * alpha);
+        }
+
+        transform.LocalScale = writtenScale = baseScale * scale;
         transform.LocalPosition = start + new Vector3(0f, rise, 0f);
     }
 }

@@ -78,9 +78,6 @@ public static class EffectArt
 
     private static DamageNumberStyle BuildDamageNumber()
     {
-        const float outline = 5f;
-        var d = outline * 0.7071f;
-        Vector2[] offsets = [new(outline, 0f), new(-outline, 0f), new(0f, outline), new(0f, -outline), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
         var timeline = new EffectTimeline(
             new EffectKey(0f, 1f, 0.6f, 0f, Curve.EaseOut),
             new EffectKey(0.1f, 1f, 1.25f, 24f, Curve.EaseOut),
@@ -92,9 +89,8 @@ public static class EffectArt
             FontSize: 64,
             Fill: Color.White,
             Outline: ArtKit.Ink,
-            OutlineWidth: outline,
+            OutlineWidth: 6f,
             SkillFill: ArtKit.Gold,
-            OutlineOffsets: offsets,
             Timeline: timeline,
             Controller: ArtKit.TimelineShot("DamageNumber", timeline));
     }

@@ -78,11 +78,10 @@ public sealed record GoldJarArt(
 }
 
 /// <summary>
-/// How damage numbers look in the UI (canvas units of the 1080 × 1920 layout): bold white
-/// digits with a warm brown outline. Labels without an outline of their own can draw it as
-/// copies in <see cref="Outline"/> behind the number, shifted by <see cref="OutlineOffsets"/>.
-/// <see cref="Controller"/> pops the label in, lifts it and fades it out within the one second
-/// the label lives (an <see cref="Animator"/> on the label's root; it fades every text below).
+/// How damage numbers look in the UI (canvas units of the 1080 × 1920 layout): big white digits
+/// with a thick warm brown outline (gold digits for skill hits). <see cref="Controller"/> pops the
+/// label in, lifts it and fades it, outline included, within the one second the label lives (an
+/// <see cref="Animator"/> on the label's root; it fades every text below the root).
 /// </summary>
 public sealed record DamageNumberStyle(
     string ResourcePath,
@@ -91,6 +90,18 @@ public sealed record DamageNumberStyle(
     Color Outline,
     float OutlineWidth,
     Color SkillFill,
-    IReadOnlyList<Vector2> OutlineOffsets,
     EffectTimeline Timeline,
-    AnimatorController Controller);
+    AnimatorController Controller)
+{
+    /// <summary>Dresses a label in the style: size, fill (gold for a skill hit), outline, centred.</summary>
+    public void Apply(Text label, bool skill = false)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.FontSize = FontSize;
+        label.Color = skill ? SkillFill : Fill;
+        label.OutlineColor = Outline;
+        label.OutlineWidth = OutlineWidth;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Wrap = false;
+    }
+}
