@@ -81,13 +81,13 @@ internal static class SlimeArt
 
     private static void Curl(ArtGroup g, Color jelly)
     {
-        var curl = new ArtPath().MoveTo(124f, 96f)
-            .CubicTo(118f, 70f, 140f, 48f, 160f, 56f)
-            .CubicTo(172f, 62f, 168f, 80f, 154f, 78f)
-            .CubicTo(146f, 76f, 146f, 68f, 152f, 66f)
-            .CubicTo(140f, 64f, 138f, 84f, 156f, 96f).Close();
-        g.Toon(curl, jelly, new Vector2(130f, 66f), lit: 0.85f, outline: 5f);
-        g.Fill(ArtPath.Circle(140f, 70f, 3.5f), Color.White, 0.85f);
+        // A jelly drip-tip rising out of the crown, curling over at the top.
+        var tip = new ArtPath().MoveTo(122f, 98f)
+            .CubicTo(120f, 76f, 134f, 60f, 148f, 50f)
+            .CubicTo(152f, 47f, 158f, 50f, 154f, 56f)
+            .CubicTo(148f, 66f, 152f, 80f, 160f, 98f).Close();
+        g.Toon(tip, jelly, new Vector2(132f, 66f), lit: 0.84f, outline: 5f);
+        g.Fill(ArtPath.Ellipse(136f, 72f, 3f, 6f, 30f), Color.White, 0.85f);
     }
 
     private static void Bow(ArtGroup g)
