@@ -89,11 +89,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var rig = item.Rig!;
-            var tint = rig.Color;
-            foreach (var part in rig.GetDrawItems())
+            // Each part's colour already carries the rig's overall tint.
+            foreach (var part in item.Rig!.GetDrawItems())
             {
-                DrawSprite(part.Sprite, part.World * worldToScreen, part.Color * tint, false, false);
+                DrawSprite(part.Sprite, part.World * worldToScreen, part.Color, false, false);
             }
         }
     }
