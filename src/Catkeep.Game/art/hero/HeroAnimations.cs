@@ -136,12 +136,13 @@ public static class HeroAnimations
         c.ColorKey("sparkle", M, Color.White).ColorKey("sparkle", 0.62f, new Color(1f, 1f, 1f, 0.2f));
         c.ScaleKey("fx", 0f, 1f, 1f, Curve.Stepped).ScaleKey("fx", 0.15f, 0.8f, 0.8f, Curve.EaseOut).ScaleKey("fx", 0.62f, 1.12f, 1.12f, Curve.Stepped).ScaleKey("fx", L, 1f, 1f);
 
-        // Both paws go up (the sword arm by the back, so the blade stays clear of the face), a hop
-        // at the moment the power comes, then down again.
+        // The sword paw goes up by the back (the blade stays clear of the face), the other paw
+        // holds its item out towards the foe, a hop at the moment the power comes, then down again.
         c.RotateKey("r_shoulder", 0f, 0f, Curve.EaseOut).RotateKey("r_shoulder", 0.2f, -138f).RotateKey("r_shoulder", 0.5f, -134f, Ease).RotateKey("r_shoulder", L, 0f);
         c.RotateKey("sword", 0f, 0f, Curve.EaseOut).RotateKey("sword", 0.2f, 128f).RotateKey("sword", 0.5f, 124f, Ease).RotateKey("sword", L, 0f);
-        c.RotateKey("l_shoulder", 0f, 0f, Curve.EaseOut).RotateKey("l_shoulder", 0.2f, 132f).RotateKey("l_shoulder", 0.5f, 128f, Ease).RotateKey("l_shoulder", L, 0f);
-        c.RotateKey("sub", 0f, 0f, Curve.EaseOut).RotateKey("sub", 0.2f, -132f).RotateKey("sub", 0.5f, -128f, Ease).RotateKey("sub", L, 0f);
+        c.RotateKey("l_shoulder", 0f, 0f, Curve.EaseOut).RotateKey("l_shoulder", 0.2f, 50f).RotateKey("l_shoulder", 0.5f, 46f, Ease).RotateKey("l_shoulder", L, 0f);
+        c.RotateKey("sub", 0f, 0f, Curve.EaseOut).RotateKey("sub", 0.2f, -50f).RotateKey("sub", 0.5f, -46f, Ease).RotateKey("sub", L, 0f);
+        c.TranslateKey("sub", 0f, 0f, 0f, Curve.EaseOut).TranslateKey("sub", 0.2f, 0.05f, 0f).TranslateKey("sub", 0.5f, 0.05f, 0f, Ease).TranslateKey("sub", L, 0f, 0f);
         c.TranslateKey("hip", 0f, 0f, 0f).TranslateKey("hip", 0.25f, 0f, 0f, Curve.EaseOut).TranslateKey("hip", M, 0f, 0.05f, Curve.EaseIn).TranslateKey("hip", 0.45f, 0f, 0f).TranslateKey("hip", L, 0f, 0f);
         c.ScaleKey("body", 0f, 1f, 1f).ScaleKey("body", 0.25f, 1.05f, 0.95f, Curve.EaseOut).ScaleKey("body", M, 0.97f, 1.04f).ScaleKey("body", 0.45f, 1f, 1f);
         c.RotateKey("head", 0f, 0f).RotateKey("head", 0.2f, 6f, Ease).RotateKey("head", 0.5f, 4f, Ease).RotateKey("head", L, 0f);

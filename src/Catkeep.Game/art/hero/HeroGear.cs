@@ -30,7 +30,7 @@ internal static class HeroGear
         ? HeroPart.Make($"i_sub{n:00}", -90f, -100f, 90f, 80f, g => Aura(g, n))
         : HeroPart.Make($"sub{n:00}", -26f, -34f, 30f, 30f, g => Held(g, n));
 
-    public static Sprite Back(int n) => HeroPart.Make($"back{n:00}", -86f, -96f, 92f, 52f, g => BackItem(g, n));
+    public static Sprite Back(int n) => HeroPart.Make($"back{n:00}", -96f, -104f, 96f, 62f, g => BackItem(g, n));
 
     private static void Held(ArtGroup g, int n)
     {
@@ -147,7 +147,7 @@ internal static class HeroGear
         switch (n)
         {
             case 1: // a small backpack with a fish peeking out
-                g.Group(ArtTransform.Scale(1.3f) * ArtTransform.Translate(-10f, -6f), Backpack);
+                g.Group(ArtTransform.Scale(1.3f) * ArtTransform.Translate(-12f, -14f), Backpack);
                 break;
             case 2: // a red cape billowing back down to the heels
                 var cape = Loop(V(2f, -12f), V(16f, -10f), V(14f, 10f), V(10f, 40f), V(-12f, 44f), V(-46f, 40f), V(-36f, 14f), V(-16f, -8f));

@@ -14,8 +14,15 @@ internal static class HeroPart
 
     public const string NamePrefix = "hero/";
 
+    /// <summary>Room added round every box, so outlines and soft edges are never cut off.</summary>
+    public const float Pad = 6f;
+
     public static Sprite Make(string name, float left, float top, float right, float bottom, Action<ArtGroup> draw)
     {
+        left -= Pad;
+        top -= Pad;
+        right += Pad;
+        bottom += Pad;
         var width = right - left;
         var height = bottom - top;
         if (!(width > 0f) || !(height > 0f) || left > 0f || top > 0f || right < 0f || bottom < 0f)
