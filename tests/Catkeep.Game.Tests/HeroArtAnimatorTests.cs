@@ -164,19 +164,26 @@ public sealed class HeroArtAnimatorTests
     }
 
     [Theory]
-    [InlineData(0, HeroAnimations.Attack, HeroAnimations.AttackSwingMiddle)]
-    [InlineData(1, HeroAnimations.Critical, HeroAnimations.CriticalSwingMiddle)]
-    public void Each_trail_anchor_lies_on_the_blade_in_the_middle_of_its_swing_and_points_along_it(int trail, string animation, float time)
+    [InlineData(0, HeroAnimations.Attack, HeroAnimations.AttackSwingMiddle, 0.13f)]
+    [InlineData(1, HeroAnimations.Critical, HeroAnimations.CriticalSwingMiddle, HeroAnimations.CriticalImpact)]
+    public void Each_trail_anchor_is_the_pivot_of_its_swing_and_turns_the_swish_to_end_where_the_blade_lands(int trail, string animation, float middle, float end)
     {
         using var hero = new PosedHero();
-        hero.Pose(animation, time);
-        var blade = Blade(hero.Rig);
         var anchor = HeroRig.TrailAnchors[trail];
-        var along = Vector2.Dot(anchor.Position - blade.Paw, blade.Direction);
-        var off = Vector2.Distance(blade.Paw + (blade.Direction * along), anchor.Position);
-        Assert.True(along is > 0.1f and < 0.6f && off < 0.05f, $"trail {trail}: paw {blade.Paw}, blade {blade.Direction}, anchor {anchor.Position} is {along} along and {off} off");
-        var angle = MathF.Atan2(blade.Direction.Y, blade.Direction.X) * 180f / MathF.PI;
-        Assert.True(MathF.Abs(Wrap(angle - anchor.Rotation)) < 12f, $"trail {trail}: blade at {angle} degrees, anchor at {anchor.Rotation}");
+
+        // Mid-swing the sword arm turns about its shoulder, the anchor, with the blade out of reach of it.
+        hero.Pose(animation, middle);
+        var shoulder = hero.Rig.FindBone("r_shoulder")!.WorldMatrix.Translation;
+        var blade = Blade(hero.Rig);
+        Assert.True(Vector2.Distance(shoulder, anchor.Position) < 0.04f, $"trail {trail}: shoulder at {shoulder}, anchor at {anchor.Position}");
+        var reach = Vector2.Distance(anchor.Position, blade.Paw + (blade.Direction * 0.4f));
+        Assert.InRange(reach, 0.4f, 1.1f);
+
+        // The swish sweeps clockwise over the top and ends 25 degrees below the front, turned by the anchor.
+        hero.Pose(animation, end);
+        blade = Blade(hero.Rig);
+        var landed = MathF.Atan2(blade.Direction.Y, blade.Direction.X) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(Wrap(landed - (anchor.Rotation - 25f))) < 20f, $"trail {trail}: the blade lands at {landed} degrees, the swish ends at {anchor.Rotation - 25f}");
 
         // The anchors are bones too, at the same place.
         var bone = hero.Rig.FindBone(HeroRig.TrailBones[trail])!;

@@ -8,12 +8,15 @@ namespace Catkeep.Game.Tests;
 
 /// <summary>
 /// Poses the hero and draws it the way the host does (every draw item's texture at its world
-/// matrix), to measure its silhouette and, with HERO_ART_PREVIEW set to a folder, to write
-/// pictures of the looks, costumes and key poses for a person to judge.
+/// matrix), to measure its silhouette and to write sheets of the looks, costumes, key poses and
+/// menu pictures for a person to judge, into the test output folder ("hero-art/") or the folder
+/// named by HERO_ART_PREVIEW.
 /// </summary>
 public sealed class HeroArtPreviewTests
 {
-    private static readonly string? PreviewFolder = Environment.GetEnvironmentVariable("HERO_ART_PREVIEW");
+    private static readonly string PreviewFolder = Environment.GetEnvironmentVariable("HERO_ART_PREVIEW") is { Length: > 0 } folder
+        ? folder
+        : Path.Combine(AppContext.BaseDirectory, "hero-art");
 
     [Fact]
     public void The_default_hero_stands_on_its_feet_about_1_3_units_tall_and_inside_its_column()
@@ -28,13 +31,8 @@ public sealed class HeroArtPreviewTests
     }
 
     [Fact]
-    public void Preview_pictures_for_review()
+    public void Sheets_of_looks_costumes_poses_and_menu_pictures_are_written_and_every_costume_looks_different()
     {
-        if (string.IsNullOrEmpty(PreviewFolder))
-        {
-            return;
-        }
-
         Directory.CreateDirectory(PreviewFolder);
         using var hero = new PosedHero();
         var costumes = HeroCostumeRules.Rows();
@@ -65,7 +63,7 @@ public sealed class HeroArtPreviewTests
             }
 
             hero.Pose(HeroAnimations.Idle, 0f);
-            looks.Add(HeroCanvas.Render(hero.Items(), 180f, new Vector2(-1f, -0.15f), new Vector2(1f, 1.85f)));
+            looks.Add(HeroCanvas.Render(hero.Items(), 160f, new Vector2(-1f, -0.15f), new Vector2(1f, 1.85f)));
         }
 
         Save("hero-costumes.png", HeroCanvas.Sheet(looks, 5));
@@ -83,6 +81,24 @@ public sealed class HeroArtPreviewTests
             }
 
             Save($"hero-part{type}.png", HeroCanvas.Sheet(parts, 5));
+
+            // Each costume of a part changes the hero visibly, and no two look alike.
+            hero.Reset();
+            hero.Pose(HeroAnimations.Idle, 0f);
+            var plain = HeroCanvas.Render(hero.Items(), 160f, new Vector2(-1f, -0.15f), new Vector2(1f, 1.85f));
+            var rowsOfType = costumes.FindAll(r => r.Type == type);
+            for (var i = 0; i < parts.Count; i++)
+            {
+                if (rowsOfType[i].Index is not (2001 or 3001))
+                {
+                    Assert.True(HeroCanvas.Difference(plain, parts[i]) > 0.01f, $"costume {rowsOfType[i].Index} barely changes the hero");
+                }
+
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    Assert.True(HeroCanvas.Difference(parts[i], parts[j]) > 0.01f, $"costumes {rowsOfType[i].Index} and {rowsOfType[j].Index} look alike");
+                }
+            }
         }
 
         // Key poses of every animation, in a plate-armour look.
@@ -96,7 +112,7 @@ public sealed class HeroArtPreviewTests
             for (var i = 0; i < 6; i++)
             {
                 hero.Pose(clip.Name, clip.Duration * i / 5f);
-                frames.Add(HeroCanvas.Render(hero.Items(), 150f, new Vector2(-1.1f, -0.15f), new Vector2(1.1f, 1.9f)));
+                frames.Add(HeroCanvas.Render(hero.Items(), 160f, new Vector2(-1.1f, -0.15f), new Vector2(1.1f, 1.9f)));
             }
 
             Save($"hero-anim-{clip.Name}.png", HeroCanvas.Sheet(frames, 6));
@@ -114,7 +130,12 @@ public sealed class HeroArtPreviewTests
         Save("hero-icons.png", HeroCanvas.Sheet(icons, 10));
     }
 
-    private static void Save(string name, PixelImage image) => File.WriteAllBytes(Path.Combine(PreviewFolder!, name), PngCodec.Encode(image));
+    private static void Save(string name, PixelImage image)
+    {
+        var path = Path.Combine(PreviewFolder, name);
+        File.WriteAllBytes(path, PngCodec.Encode(image));
+        Assert.Equal(image.Pixels, PngCodec.Decode(File.ReadAllBytes(path)).Pixels);
+    }
 }
 
 /// <summary>The hero's rig on an object in a fresh runtime, wearing its battle skin.</summary>
@@ -270,6 +291,23 @@ internal static class HeroCanvas
 
         Assert.True(x1 >= 0, "nothing drawn");
         return (new Vector2(min.X + (x0 / pixelsPerUnit), max.Y - ((y1 + 1) / pixelsPerUnit)), new Vector2(min.X + ((x1 + 1) / pixelsPerUnit), max.Y - (y0 / pixelsPerUnit)));
+    }
+
+    /// <summary>The share of pixels of two same-size pictures that differ clearly in colour.</summary>
+    public static float Difference(PixelImage a, PixelImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differing = 0;
+        for (var i = 0; i < a.Pixels.Length; i += 4)
+        {
+            var d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+            if (d > 48)
+            {
+                differing++;
+            }
+        }
+
+        return differing / (a.Pixels.Length / 4f);
     }
 
     public static PixelImage Sheet(List<PixelImage> cells, int columns)

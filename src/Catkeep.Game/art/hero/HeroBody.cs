@@ -45,27 +45,27 @@ internal static class HeroBody
     public static Sprite Head() => HeroPart.Make("head", -40f, -64f, 52f, 6f, g =>
     {
         var shape = HeadShape();
-        g.Toon(shape, Fur, V(-10f, -44f), 0.86f);
+        g.Shaded(shape, Fur, V(-10f, -44f), 0.86f);
 
         // Tabby marks: three forehead stripes and two on the back of the cheek.
-        g.Detail(Spline(V(-2f, -57f), V(-1f, -50f), V(0f, -46f)), Stripe, 4f);
-        g.Detail(Spline(V(9f, -57f), V(9f, -51f), V(9f, -47f)), Stripe, 4f);
-        g.Detail(Spline(V(20f, -55f), V(19f, -50f), V(18f, -47f)), Stripe, 3.5f);
-        g.Detail(Spline(V(-31f, -30f), V(-25f, -28f), V(-21f, -27f)), Stripe, 3.5f);
-        g.Detail(Spline(V(-30f, -21f), V(-24f, -20f), V(-20f, -20f)), Stripe, 3.5f);
+        g.Liner(Spline(V(-2f, -57f), V(-1f, -50f), V(0f, -46f)), Stripe, 4f);
+        g.Liner(Spline(V(9f, -57f), V(9f, -51f), V(9f, -47f)), Stripe, 4f);
+        g.Liner(Spline(V(20f, -55f), V(19f, -50f), V(18f, -47f)), Stripe, 3.5f);
+        g.Liner(Spline(V(-31f, -30f), V(-25f, -28f), V(-21f, -27f)), Stripe, 3.5f);
+        g.Liner(Spline(V(-30f, -21f), V(-24f, -20f), V(-20f, -20f)), Stripe, 3.5f);
 
         // Cream muzzle and chin towards the front, a pink nose, rosy cheeks.
         g.Fill(ArtPath.Ellipse(22f, -14f, 14f, 9.5f, -6f), Cream);
         g.Fill(ArtPath.Ellipse(8f, -15f, 6f, 3.2f), Blush, 0.75f);
         g.Fill(ArtPath.Ellipse(35f, -16f, 3f, 2.6f), Blush, 0.7f);
         var nose = Loop(V(22f, -22.5f), V(30f, -23f), V(26.5f, -18f));
-        g.Flat(nose, Nose, 1.2f);
-        g.Sparkle(24.5f, -21.8f, 1f);
+        g.Inked(nose, Nose, 1.2f);
+        g.Dot(24.5f, -21.8f, 1f);
 
         // Whiskers reach past the cheek.
-        g.Detail(Spline(V(33f, -15f), V(41f, -18f), V(48f, -19f)), Ink, 1.6f);
-        g.Detail(Spline(V(33f, -11f), V(41f, -11f), V(48f, -9f)), Ink, 1.6f);
-        g.Detail(Spline(V(-22f, -14f), V(-30f, -15f), V(-37f, -14f)), Ink, 1.6f);
+        g.Liner(Spline(V(33f, -15f), V(41f, -18f), V(48f, -19f)), Ink, 1.6f);
+        g.Liner(Spline(V(33f, -11f), V(41f, -11f), V(48f, -9f)), Ink, 1.6f);
+        g.Liner(Spline(V(-22f, -14f), V(-30f, -15f), V(-37f, -14f)), Ink, 1.6f);
     });
 
     /// <summary>An ear on its own bone at the top of the head; the far ear is narrower (turned away).</summary>
@@ -74,7 +74,7 @@ internal static class HeroBody
         var w = near ? 12f : 10f;
         var fill = Limb(Fur, near);
         var outer = Loop(V(-w, 6f), V(-w * 0.55f, -12f), V(0f, -25f), V(w * 0.6f, -12f), V(w, 6f));
-        g.Toon(outer, fill, V(-w * 0.5f, -10f), 0.8f);
+        g.Shaded(outer, fill, V(-w * 0.5f, -10f), 0.8f);
         var inner = Loop(V(-w * 0.5f, 4f), V(-w * 0.25f, -9f), V(0f, -17f), V(w * 0.3f, -9f), V(w * 0.5f, 4f));
         g.Fill(inner, Limb(EarInner, near));
     });
@@ -101,10 +101,10 @@ internal static class HeroBody
         switch (look)
         {
             case EyeLook.Blink:
-                g.Detail(Spline(c + V(-rx, 1f), c + V(0f, 3f), c + V(rx, 1f)), Ink, 3f);
+                g.Liner(Spline(c + V(-rx, 1f), c + V(0f, 3f), c + V(rx, 1f)), Ink, 3f);
                 break;
             case EyeLook.Happy:
-                g.Detail(Spline(c + V(-rx, 3f), c + V(0f, -4f), c + V(rx, 3f)), Ink, 3.2f);
+                g.Liner(Spline(c + V(-rx, 3f), c + V(0f, -4f), c + V(rx, 3f)), Ink, 3.2f);
                 break;
             case EyeLook.Dizzy:
                 var spiral = new ArtPath().MoveTo(c);
@@ -115,10 +115,10 @@ internal static class HeroBody
                     spiral.LineTo(c + V(MathF.Cos(a) * r, MathF.Sin(a) * r * ry / rx));
                 }
 
-                g.Detail(spiral, Ink, 2.2f);
+                g.Liner(spiral, Ink, 2.2f);
                 break;
             default:
-                g.Flat(ArtPath.Ellipse(c.X, c.Y, rx, ry), EyeDark, 1.2f);
+                g.Inked(ArtPath.Ellipse(c.X, c.Y, rx, ry), EyeDark, 1.2f);
                 g.Fill(ArtPath.Ellipse(c.X, c.Y + (ry * 0.45f), rx * 0.6f, ry * 0.35f), Light(EyeDark, 0.25f));
                 g.Fill(ArtPath.Circle(c.X - (rx * 0.32f), c.Y - (ry * 0.38f), rx * 0.42f), White);
                 g.Fill(ArtPath.Circle(c.X + (rx * 0.35f), c.Y + (ry * 0.3f), rx * 0.17f), White);
@@ -127,7 +127,7 @@ internal static class HeroBody
                     // A lid slanting down towards the nose: the fur covers the top of the eye.
                     var lid = Loop(c + V(-rx - 3f, -ry - 4f), c + V(rx + 3f, -ry - 3f), c + V(rx + 3f, -ry * 0.05f), c + V(-rx - 3f, -ry * 0.55f));
                     g.Fill(lid, Fur);
-                    g.Detail(Spline(c + V(-rx - 1f, -ry * 0.55f), c + V(rx + 1f, -ry * 0.05f)), Ink, 2.6f);
+                    g.Liner(Spline(c + V(-rx - 1f, -ry * 0.55f), c + V(rx + 1f, -ry * 0.05f)), Ink, 2.6f);
                 }
 
                 break;
@@ -147,15 +147,15 @@ internal static class HeroBody
         {
             case MouthLook.Open:
                 var open = Loop(V(-5.5f, 0f), V(5.5f, 0f), V(4f, 6.5f), V(0f, 8.5f), V(-4f, 6.5f));
-                g.Flat(open, Color.FromHex("#7A2E3A"), 1.4f);
+                g.Inked(open, Color.FromHex("#7A2E3A"), 1.4f);
                 g.Fill(ArtPath.Ellipse(0f, 6f, 3.2f, 2f), Color.FromHex("#F27C8D"));
                 break;
             case MouthLook.Wobble:
-                g.Detail(Spline(V(-6f, 2f), V(-3f, 0f), V(0f, 2.5f), V(3f, 0f), V(6f, 2f)), Ink, 1.8f);
+                g.Liner(Spline(V(-6f, 2f), V(-3f, 0f), V(0f, 2.5f), V(3f, 0f), V(6f, 2f)), Ink, 1.8f);
                 break;
             default:
                 var w = new ArtPath().MoveTo(-5f, 0f).QuadTo(-2.5f, 4f, 0f, 0.5f).QuadTo(2.5f, 4f, 5f, 0f);
-                g.Detail(w, Ink, 1.8f);
+                g.Liner(w, Ink, 1.8f);
                 break;
         }
     });
@@ -166,7 +166,7 @@ internal static class HeroBody
         var fur = Limb(Fur, near);
         g.Stroke(ArmShape(), Ink, new StrokeStyle(Line * 2f)).Stroke(PawShape(), Ink, new StrokeStyle(Line * 2f));
         g.Fill(ArmShape(), Shade(fur)).Fill(ArtPath.Capsule(V(-1.2f, 0f), V(-1.2f, 11f), 5.6f), fur);
-        g.Detail(Spline(V(-6f, 6f), V(0f, 7.5f), V(6f, 6f)), Limb(Stripe, near), 3f);
+        g.Liner(Spline(V(-6f, 6f), V(0f, 7.5f), V(6f, 6f)), Limb(Stripe, near), 3f);
         DrawPaw(g, near);
     }
 
@@ -187,16 +187,16 @@ internal static class HeroBody
     public static Sprite Leg0(bool near) => HeroPart.Make(near ? "r_leg0" : "l_leg0", -14f, -12f, 17f, 23f, g =>
     {
         DrawLeg(g, near, Fur, Cream);
-        g.Detail(Spline(V(-6f, 1f), V(0f, 2.5f), V(6f, 1f)), Limb(Stripe, near), 3f);
-        g.Detail(new ArtPath().MoveTo(7f, 10f).LineTo(7f, 14f), Limb(Shade(Cream), near), 1.3f);
-        g.Detail(new ArtPath().MoveTo(3f, 10f).LineTo(3f, 14f), Limb(Shade(Cream), near), 1.3f);
+        g.Liner(Spline(V(-6f, 1f), V(0f, 2.5f), V(6f, 1f)), Limb(Stripe, near), 3f);
+        g.Liner(new ArtPath().MoveTo(7f, 10f).LineTo(7f, 14f), Limb(Shade(Cream), near), 1.3f);
+        g.Liner(new ArtPath().MoveTo(3f, 10f).LineTo(3f, 14f), Limb(Shade(Cream), near), 1.3f);
     });
 
     /// <summary>The tabby tail: striped, with a dark tip.</summary>
     public static void DrawTail(ArtGroup g, Color fur, Color stripe, float width = 9.5f)
     {
         var shape = Taper(TailSpine, width, width * 0.78f);
-        g.Toon(shape, fur, V(-30f, -30f), 0.8f);
+        g.Shaded(shape, fur, V(-30f, -30f), 0.8f);
         for (var i = 1; i < TailSpine.Length - 1; i += 1)
         {
             if (i % 2 == 0)
@@ -207,7 +207,7 @@ internal static class HeroBody
             var p = TailSpine[i];
             var d = Vector2.Normalize(TailSpine[i + 1] - TailSpine[i - 1]);
             var n = V(-d.Y, d.X) * (width * 0.48f);
-            g.Detail(Spline(p - n, p + (d * 1.5f), p + n), stripe, 3.5f);
+            g.Liner(Spline(p - n, p + (d * 1.5f), p + n), stripe, 3.5f);
         }
     }
 

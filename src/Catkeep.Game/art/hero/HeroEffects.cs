@@ -26,7 +26,7 @@ internal static class HeroEffects
         ReadOnlySpan<float> spots = [-62f, -30f, 9f, 55f, -52f, 7f, -20f, -74f, 8f, 40f, -60f, 6f, 66f, 10f, 7f, -44f, 42f, 5f, 14f, -82f, 6f];
         for (var i = 0; i < spots.Length; i += 3)
         {
-            g.Flat(Twinkle(spots[i], spots[i + 1], spots[i + 2] * 1.4f), GlowInner, 2f);
+            g.Inked(Twinkle(spots[i], spots[i + 1], spots[i + 2] * 1.4f), GlowInner, 2f);
         }
     });
 
@@ -40,7 +40,7 @@ internal static class HeroEffects
             var x = MathF.Cos(a) * 30f;
             var y = MathF.Sin(a) * 8f;
             var r = 6f + (MathF.Sin(a) * 1.5f);
-            g.Flat(ArtPath.Star(x, y, r, r * 0.45f, 5), Gold, 2f);
+            g.Inked(ArtPath.Star(x, y, r, r * 0.45f, 5), Gold, 2f);
         }
     });
 }

@@ -16,11 +16,16 @@ public static class HeroIcons
 
     private const float Margin = 10f;
 
+    private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> Built = new(Create);
+
+    /// <summary>Every costume picture by its picture name, built once.</summary>
+    public static IReadOnlyDictionary<string, Sprite> All => Built.Value;
+
     /// <summary>Registers every costume picture; returns how many.</summary>
     public static int Register(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var icons = Create();
+        var icons = All;
         foreach (var (name, sprite) in icons)
         {
             store.Register(Folder + "/" + name, sprite);
@@ -29,7 +34,7 @@ public static class HeroIcons
         return icons.Count;
     }
 
-    /// <summary>Every costume picture by its picture name.</summary>
+    /// <summary>Builds every costume picture afresh, by its picture name.</summary>
     public static IReadOnlyDictionary<string, Sprite> Create()
     {
         var skeleton = new Skeleton(HeroRig.Create());

@@ -51,7 +51,7 @@ internal static class HeroInk
     /// fills a copy shrunk towards <paramref name="light"/>, leaving the shade as a crescent on the
     /// side away from the light. Convex-ish shapes only (blobs, capsules, rounded boxes).
     /// </summary>
-    public static T Toon<T>(this T g, ArtPath shape, Color fill, Vector2 light, float lit = 0.84f, float line = Line)
+    public static T Shaded<T>(this T g, ArtPath shape, Color fill, Vector2 light, float lit = 0.84f, float line = Line)
         where T : ArtCanvas<T>
     {
         g.Stroke(shape, Ink, new StrokeStyle(line * 2f));
@@ -60,7 +60,7 @@ internal static class HeroInk
     }
 
     /// <summary>The two-tone look with a gradient (or any paint) on the lit part and a given shade colour.</summary>
-    public static T Toon<T>(this T g, ArtPath shape, ArtPaint lit, Color shade, Vector2 light, float litScale = 0.84f, float line = Line)
+    public static T Shaded<T>(this T g, ArtPath shape, ArtPaint lit, Color shade, Vector2 light, float litScale = 0.84f, float line = Line)
         where T : ArtCanvas<T>
     {
         g.Stroke(shape, Ink, new StrokeStyle(line * 2f));
@@ -69,7 +69,7 @@ internal static class HeroInk
     }
 
     /// <summary>A flat shape with its ink outline outside it.</summary>
-    public static T Flat<T>(this T g, ArtPath shape, ArtPaint fill, float line = Line)
+    public static T Inked<T>(this T g, ArtPath shape, ArtPaint fill, float line = Line)
         where T : ArtCanvas<T>
     {
         if (line > 0f)
@@ -81,15 +81,15 @@ internal static class HeroInk
     }
 
     /// <summary>A thin inner line (stripe, seam) with round ends.</summary>
-    public static T Detail<T>(this T g, ArtPath path, Color color, float width = Fine)
+    public static T Liner<T>(this T g, ArtPath path, Color color, float width = Fine)
         where T : ArtCanvas<T> => g.Stroke(path, color, new StrokeStyle(width));
 
     /// <summary>A soft light streak on the upper left of a shape.</summary>
-    public static T Gloss<T>(this T g, ArtPath path, float width = 3f, float opacity = 0.7f)
+    public static T Glint<T>(this T g, ArtPath path, float width = 3f, float opacity = 0.7f)
         where T : ArtCanvas<T> => g.Stroke(path, White, new StrokeStyle(width), opacity);
 
     /// <summary>A small white dot on shiny things.</summary>
-    public static T Sparkle<T>(this T g, float x, float y, float r = 2f)
+    public static T Dot<T>(this T g, float x, float y, float r = 2f)
         where T : ArtCanvas<T> => g.Fill(ArtPath.Circle(x, y, r), White, 0.9f);
 
     /// <summary>A four-pointed twinkle (magic, gold, stars).</summary>

@@ -37,16 +37,17 @@ public static class HeroRig
     public static readonly IReadOnlyList<string> TrailBones = ["trail0", "trail1"];
 
     /// <summary>
-    /// Where each trail starts, in the hero's own space: on the blade, 0.3 units out from the paw,
-    /// at the middle of the swing (<see cref="HeroAnimations.AttackSwingMiddle"/>,
-    /// <see cref="HeroAnimations.CriticalSwingMiddle"/>), turned so that +x points along the blade
-    /// towards its tip. Both swings turn clockwise, so the blade sweeps towards the anchor's -y.
-    /// Trail 0 is the quick tap swing, trail 1 the overhead smash.
+    /// Where each trail is spawned, in the hero's own space: the pivot of the swing (the sword
+    /// arm's shoulder in the middle of the swing, <see cref="HeroAnimations.AttackSwingMiddle"/> and
+    /// <see cref="HeroAnimations.CriticalSwingMiddle"/>), with the rotation that turns the swish.
+    /// At rotation 0 the swish sweeps clockwise over the top of its pivot from behind the hero to
+    /// 25 degrees below the front, where both swings land the blade. Trail 0 is the tap swing,
+    /// trail 1 the overhead smash.
     /// </summary>
     public static readonly IReadOnlyList<HeroTrailAnchor> TrailAnchors =
     [
-        new(new Vector2(0.272f, 0.707f), 33.5f),
-        new(new Vector2(0.397f, 0.623f), 17.3f),
+        new(new Vector2(-0.081f, 0.425f), 0f),
+        new(new Vector2(-0.033f, 0.465f), 0f),
     ];
 
     /// <summary>The default look's attachment in each dressed slot (costume 01 of each part, bare legs and tail).</summary>
@@ -69,6 +70,11 @@ public static class HeroRig
 
     /// <summary>The hand bone that holds the weapon.</summary>
     public const string WeaponHandBone = "r_hand";
+
+    private static readonly Lazy<SkeletonData> SharedRig = new(Create);
+
+    /// <summary>The rig built once for the whole game: read-only data that every hero plays.</summary>
+    public static SkeletonData Shared => SharedRig.Value;
 
     /// <summary>Builds the rig with its skins and animations. Each call makes a fresh, unshared rig.</summary>
     public static SkeletonData Create()
