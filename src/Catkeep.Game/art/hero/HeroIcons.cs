@@ -63,7 +63,7 @@ public static class HeroIcons
                 parts.Add(("l_leg", $"l_leg{n:00}"));
             }
 
-            parts.Add(("l_arm", $"l_arm{n:00}"));
+            // The torso with its shoulder pieces reads as the armour; the arms would hide it.
             parts.Add(("l_shoulder", $"l_shoulder{n:00}"));
             if (legs)
             {
@@ -71,7 +71,6 @@ public static class HeroIcons
             }
 
             parts.Add(("body", $"body{n:00}"));
-            parts.Add(("r_arm", $"r_arm{n:00}"));
             parts.Add(("r_shoulder", $"r_shoulder{n:00}"));
             Add($"body{n:00}", 0f, [.. parts]);
         }
