@@ -1,5 +1,6 @@
 using Catkeep.Engine;
 using Catkeep.Game.Art.Audio;
+using Catkeep.Game.Art;
 using Catkeep.Game.Scenes;
 using Catkeep.Game.Tables;
 
@@ -20,6 +21,7 @@ public static class CatkeepGame
     {
         runtime.MakeCurrent();
         TableResources.RegisterEmbedded(runtime.Resources);
+        UiArt.RegisterAll(runtime.Resources);
         SoundBank.Shared.Register(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);

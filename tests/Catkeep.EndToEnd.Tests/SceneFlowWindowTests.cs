@@ -23,7 +23,8 @@ public sealed class SceneFlowWindowTests(VirtualDisplay display)
         var logo = Screenshot.Load(RunToScreenshot("01-logo.png", 60));
         Assert.Equal(540, logo.Width);
         Assert.Equal(960, logo.Height);
-        Assert.True(logo.Share(0, 0, 540, 960, "#FFF4E0") > 0.5, "the logo's warm background should fill the screen");
+        Assert.True(logo.WarmShare(0, 0, 540, 960) > 0.6, "the logo's warm background should fill the screen");
+        Assert.True(logo.Share(200, 280, 140, 180, "#4A3328", 40) > 0.05, "the cat badge should be drawn in the middle");
 
         // The same frame drawn with a font that has no Hangul: the Korean line must look different,
         // so the Korean glyphs were really drawn (not boxes).
@@ -32,7 +33,7 @@ public sealed class SceneFlowWindowTests(VirtualDisplay display)
         Assert.True(Screenshot.Difference(logo, boxes, line.X, line.Y, line.Width, line.Height) > 200, "the Korean line looks the same with and without a Korean font");
 
         var main = Screenshot.Load(RunToScreenshot("02-main.png", 240));
-        Assert.True(main.Share(0, 0, 540, 960, "#FFF4E0") < 0.3, "after the logo the main scene should be on screen");
+        Assert.True(main.WarmShare(0, 0, 540, 960) < 0.5, "after the logo the main scene should be on screen");
     }
 
     /// <summary>Where the logo's Korean line is, read from the layout the game reports.</summary>

@@ -44,6 +44,27 @@ public sealed class Screenshot
         return total == 0 ? 0 : (double)n / total;
     }
 
+    /// <summary>The share of warm (orange, cream, peach) pixels in a rectangle.</summary>
+    public double WarmShare(int x0, int y0, int width, int height)
+    {
+        var n = 0;
+        var total = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(Image.Height, y0 + height); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(Image.Width, x0 + width); x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                total++;
+                if (r > 180 && r >= g && g > b)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return total == 0 ? 0 : (double)n / total;
+    }
+
     /// <summary>How many pixels of a rectangle differ clearly between two screenshots.</summary>
     public static int Difference(Screenshot a, Screenshot b, int x0, int y0, int width, int height)
     {

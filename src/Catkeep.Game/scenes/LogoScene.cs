@@ -1,15 +1,17 @@
 using System.Numerics;
 using Catkeep.Engine;
+using Catkeep.Game.Art;
 using Catkeep.Game.UI;
 
 namespace Catkeep.Game.Scenes;
 
-/// <summary>The first scene: the logo shows for a moment, and its animation's last event calls <see cref="LogoManager.PassScene"/>.</summary>
+/// <summary>
+/// The first scene: the cat badge and the name pop in on a warm background, with the Korean
+/// tagline under them; the logo rig's "show" animation ends with the event that calls
+/// <see cref="LogoManager.PassScene"/>.
+/// </summary>
 public static class LogoScene
 {
-    /// <summary>How long the logo stays before the main scene loads.</summary>
-    public const float Duration = 2.5f;
-
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
@@ -17,20 +19,17 @@ public static class LogoScene
         camera.AddComponent<Camera>().Background = Color.FromHex("#FFF4E0");
 
         var canvas = UiBuilder.Canvas(scene);
-        var logo = UiBuilder.Node(canvas.Transform, "logo", UiBuilder.Center, Vector2.Zero, new Vector2(900, 900));
-        var title = UiBuilder.Text(logo.Transform, "logo_txt", "Catkeep", 150, UiBuilder.Center, new Vector2(0, -120), new Vector2(900, 220));
-        title.Color = Color.FromHex("#4A3328");
-        var subtitle = UiBuilder.Text(logo.Transform, "logo_sub_txt", "고양이 성 지키기", 64, UiBuilder.Center, new Vector2(0, -290), new Vector2(900, 110));
-        subtitle.Color = Color.FromHex("#D9823B");
+        var background = UiBuilder.Stretched(canvas.Transform, "logo_bg").AddComponent<Image>();
+        background.Sprite = UiArt.Sprite(UiArt.LogoPath + "background");
+        background.RaycastTarget = false;
 
+        var logo = UiBuilder.Node(canvas.Transform, "logo", UiBuilder.Center, Vector2.Zero, new Vector2(LogoArt.WordWidth, 1200));
+        var rig = logo.AddComponent(new SkeletonAnimation(LogoArt.Rig()));
+        rig.SetAnimation(0, LogoArt.ShowAnimation, loop: false);
+        logo.AddComponent<RigGraphic>();
         logo.AddComponent<LogoManager>();
-        logo.AddComponent<Animator>().Controller = Controller();
-    }
 
-    private static AnimatorController Controller()
-    {
-        var controller = new AnimatorController("Logo");
-        controller.AddState("show", Duration, loop: false).AddEvent(Duration, nameof(LogoManager.PassScene));
-        return controller;
+        var tagline = UiBuilder.Text(canvas.Transform, "logo_sub_txt", "고양이 성 지키기", 64, UiBuilder.Center, new Vector2(0, LogoArt.WordCenter.Y - 210), new Vector2(900, 110));
+        tagline.Color = Color.FromHex("#D9823B");
     }
 }

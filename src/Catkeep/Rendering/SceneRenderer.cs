@@ -144,6 +144,14 @@ internal sealed class SceneRenderer : IDisposable
                 case Text text:
                     texts.Draw(text, item.ToScreen);
                     break;
+                case RigGraphic { Rig: { } rig }:
+                    // Under a canvas a part's world matrix already ends in screen pixels.
+                    foreach (var part in rig.GetDrawItems())
+                    {
+                        DrawSprite(part.Sprite, part.World, part.Color, false, false);
+                    }
+
+                    break;
             }
         }
     }
