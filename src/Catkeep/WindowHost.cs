@@ -17,6 +17,19 @@ internal static class WindowHost
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        IAudioDevice audio = (IAudioDevice?)RaylibAudioDevice.TryOpen(out var audioProblem) ?? new SilentAudioDevice();
+
+        // The game's start (tables, art, the first scene), its sprites and the font's glyphs are
+        // all made on other cores while the window and its GL context come up.
+        var firstViewport = Viewport.Fit(options.Width, options.Height);
+        var starting = Task.Run(() =>
+        {
+            var session = GameSession.Start(options, audio, firstViewport.Width, firstViewport.Height);
+            return (Session: session, Sprites: SceneRenderer.RasterizeScene(session.Runtime, firstViewport, session.Log));
+        });
+        var fontLog = new MemoryLog();
+        var fontReady = Task.Run(() => FontAtlas.Prepare(FontLocator.Find(options.FontPath, fontLog.Warning), fontLog, TextCodepoints.FromGameTables()));
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Catkeep");
         if (!Raylib.IsWindowReady())
@@ -29,21 +42,26 @@ internal static class WindowHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
-        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        IAudioDevice audio = (IAudioDevice?)RaylibAudioDevice.TryOpen(out var audioProblem) ?? new SilentAudioDevice();
-        using var session = GameSession.Start(options, audio, viewport.Width, viewport.Height);
+        var (session, firstSprites) = starting.GetAwaiter().GetResult();
+        using var sessionScope = session;
+        if (audio is RaylibAudioDevice device)
+        {
+            device.Log = session.Log;
+        }
+
         if (audioProblem is not null)
         {
             session.Log.Info(audioProblem);
         }
 
-        if (audio is RaylibAudioDevice soundCard)
+        foreach (var (level, message) in fontLog.Lines)
         {
-            soundCard.Log = session.Log;
+            session.Log.Write(level, message);
         }
 
         var runtime = session.Runtime;
-        using var renderer = new SceneRenderer(runtime, FontLocator.Find(options.FontPath, session.Log.Warning), session.Log);
+        var viewport = firstViewport;
+        var renderer = new SceneRenderer(runtime, fontReady.GetAwaiter().GetResult(), firstSprites, session.Log);
         var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
@@ -101,6 +119,7 @@ internal static class WindowHost
         }
         finally
         {
+            // GL objects go before the window that owns them.
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();

@@ -24,14 +24,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SkeletonAnimation> rigs = new(64);
     private readonly List<WorldItem> world = new(640);
     private readonly List<UiDrawItem> ui = new(512);
-    private bool prewarm = true;
+    private readonly ILog log;
+    private bool prewarm;
 
-    public SceneRenderer(GameRuntime runtime, string? fontPath, ILog log)
+    /// <param name="font">The font atlas, prepared off the window's thread (<see cref="FontAtlas.Prepare"/>).</param>
+    /// <param name="firstScene">The first scene's sprites, rasterised off the window's thread (<see cref="RasterizeScene"/>).</param>
+    public SceneRenderer(GameRuntime runtime, FontAtlas.Prepared font, IReadOnlyList<SpriteTextures.Rasterized> firstScene, ILog log)
     {
         this.runtime = runtime;
+        this.log = log;
         textures = new SpriteTextures(log);
-        font = new FontAtlas(fontPath, log, TextCodepoints.FromResources(runtime.Resources));
-        texts = new TextPainter(font, quads);
+        textures.Upload(firstScene);
+        this.font = FontAtlas.Create(font, log);
+        texts = new TextPainter(this.font, quads);
+        prewarm = false;
         runtime.Scenes.SceneActivated += _ => prewarm = true;
     }
 
@@ -45,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         if (prewarm)
         {
             prewarm = false;
-            Prewarm(camera, viewport);
+            textures.Upload(RasterizeScene(runtime, viewport, log));
         }
 
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -206,20 +212,31 @@ internal sealed class SceneRenderer : IDisposable
         world.Sort(static (a, b) => a.Key.CompareTo(b.Key));
     }
 
-    private void Prewarm(Camera? camera, Viewport viewport)
+    /// <summary>
+    /// Rasterises every sprite the active scene shows at about its on-screen size, on all cores; safe
+    /// off the window's thread as long as the runtime is not stepped meanwhile.
+    /// </summary>
+    public static List<SpriteTextures.Rasterized> RasterizeScene(GameRuntime runtime, Viewport viewport, ILog log)
     {
         var wanted = new List<(Sprite, float)>();
-        if (camera is not null)
+        if (runtime.MainCamera is { } camera)
         {
             var pixelsPerUnit = viewport.Height / (2f * camera.OrthographicSize);
-            CollectWorld();
-            foreach (var item in world)
+            var sprites = new List<SpriteRenderer>();
+            var rigs = new List<SkeletonAnimation>();
+            runtime.CollectActive(sprites);
+            runtime.CollectActive(rigs);
+            foreach (var renderer in sprites)
             {
-                if (item.Sprite?.Sprite is { } s)
+                if (renderer.Sprite is { } s && !UnderCanvas(renderer.Transform))
                 {
-                    wanted.Add((s, pixelsPerUnit * item.Sprite.Transform.LossyScale.Y / s.PixelsPerUnit));
+                    wanted.Add((s, pixelsPerUnit * renderer.Transform.LossyScale.Y / s.PixelsPerUnit));
                 }
-                else if (item.Rig is { } rig)
+            }
+
+            foreach (var rig in rigs)
+            {
+                if (!UnderCanvas(rig.Transform))
                 {
                     foreach (var part in rig.GetDrawItems())
                     {
@@ -229,17 +246,26 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        ui.Clear();
+        var ui = new List<UiDrawItem>();
         runtime.UI.CollectDrawList(ui);
         foreach (var item in ui)
         {
-            if (item.Graphic is EngineImage { Sprite: { } sprite } image)
+            switch (item.Graphic)
             {
-                wanted.Add((sprite, ScaleOf(item.ToScreen) * (image.GetDrawRect().Width / Math.Max(1f, sprite.Art.Width))));
+                case EngineImage { Sprite: { } sprite } image:
+                    wanted.Add((sprite, ScaleOf(item.ToScreen) * (image.GetDrawRect().Width / Math.Max(1f, sprite.Art.Width))));
+                    break;
+                case RigGraphic { Rig: { } rig }:
+                    foreach (var part in rig.GetDrawItems())
+                    {
+                        wanted.Add((part.Sprite, ScaleOf(part.World) / part.Sprite.PixelsPerUnit));
+                    }
+
+                    break;
             }
         }
 
-        textures.Prewarm(wanted);
+        return SpriteTextures.Rasterize(wanted, log);
     }
 
     private static bool UnderCanvas(Transform t)

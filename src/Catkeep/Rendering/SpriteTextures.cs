@@ -31,7 +31,7 @@ internal sealed class SpriteTextures : IDisposable
             return entry.Texture;
         }
 
-        var image = Rasterize(sprite, wanted);
+        var image = Rasterize(sprite, wanted, log);
         if (entry.Texture.Id != 0)
         {
             Raylib.UnloadTexture(entry.Texture);
@@ -42,34 +42,46 @@ internal sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Rasterises many sprites at once on all cores (a new scene's first frame), then uploads them.</summary>
-    public void Prewarm(IReadOnlyList<(Sprite Sprite, float Scale)> wanted)
+    /// <summary>Rasterises many sprites at once on all cores, off the window's thread; <see cref="Upload"/> takes the result.</summary>
+    public static List<Rasterized> Rasterize(IReadOnlyList<(Sprite Sprite, float Scale)> wanted, ILog log)
     {
         var jobs = new List<(Sprite Sprite, float Scale)>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         foreach (var (sprite, scale) in wanted)
         {
-            var bucket = Bucket(sprite, scale);
-            if (!entries.TryGetValue(sprite, out var e) || e.Scale < bucket * 0.75f)
+            if (seen.Add(sprite))
             {
-                jobs.Add((sprite, bucket));
+                jobs.Add((sprite, Bucket(sprite, scale)));
             }
         }
 
-        if (jobs.Count == 0)
-        {
-            return;
-        }
-
-        var images = new PixelImage?[jobs.Count];
-        Parallel.For(0, jobs.Count, i => images[i] = Rasterize(jobs[i].Sprite, jobs[i].Scale));
+        var images = new PixelImage[jobs.Count];
+        Parallel.For(0, jobs.Count, i => images[i] = Rasterize(jobs[i].Sprite, jobs[i].Scale, log));
+        var results = new List<Rasterized>(jobs.Count);
         for (var i = 0; i < jobs.Count; i++)
         {
-            if (entries.TryGetValue(jobs[i].Sprite, out var old))
+            results.Add(new Rasterized(jobs[i].Sprite, jobs[i].Scale, images[i]));
+        }
+
+        return results;
+    }
+
+    /// <summary>Uploads rasterised sprites (where they are not already held at that size).</summary>
+    public void Upload(IEnumerable<Rasterized> batch)
+    {
+        foreach (var item in batch)
+        {
+            if (entries.TryGetValue(item.Sprite, out var old))
             {
+                if (old.Scale >= item.Scale)
+                {
+                    continue;
+                }
+
                 Raylib.UnloadTexture(old.Texture);
             }
 
-            entries[jobs[i].Sprite] = new Entry(Upload(images[i]!), jobs[i].Scale);
+            entries[item.Sprite] = new Entry(Upload(item.Image), item.Scale);
         }
     }
 
@@ -91,7 +103,7 @@ internal sealed class SpriteTextures : IDisposable
         return side > MaxTextureSide ? MaxTextureSide / Math.Max(sprite.Art.Width, sprite.Art.Height) : scale;
     }
 
-    private PixelImage Rasterize(Sprite sprite, float scale)
+    private static PixelImage Rasterize(Sprite sprite, float scale, ILog log)
     {
         try
         {
@@ -138,4 +150,7 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     private readonly record struct Entry(Texture2D Texture, float Scale);
+
+    /// <summary>A sprite rasterised at a scale, waiting for its upload.</summary>
+    internal sealed record Rasterized(Sprite Sprite, float Scale, PixelImage Image);
 }
