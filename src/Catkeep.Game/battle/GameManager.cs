@@ -20,6 +20,9 @@ public sealed partial class GameManager : ManagerBase
     public const string BoxTag = "box";
     public const int DropBoxLayer = 8;
 
+    /// <summary>UI text of the tap-damage label.</summary>
+    public const int TapDamageText = 66;
+
     private static GameManager? instance;
 
     /// <summary>The current monster can be hit: false from the killing hit until the next monster comes in.</summary>
@@ -215,6 +218,11 @@ public sealed partial class GameManager : ManagerBase
         if (DamageText is not null)
         {
             DamageText.Content = myChar.dmgStr ?? "";
+        }
+
+        if (Runtime.Find("damagelabel_txt")?.GetComponent<Text>() is { } label && UIDataMgr.GetTemplate(TapDamageText) is { } text)
+        {
+            label.Content = text.Content[myChar.langauge];
         }
 
         SetResource();
