@@ -72,14 +72,21 @@ public static class StandInArt
             art.Fill(ArtKit.Puff(x, y, 60 * s, 5), Color.White, 0.85f);
         }
 
-        art.Fill(new ArtPath().MoveTo(0, 900).QuadTo(190, 760, 380, 860).QuadTo(560, 950, 760, 800).LineTo(w, h).LineTo(0, h).Close(), Color.FromHex("#A8DCA0"))
-            .Fill(new ArtPath().MoveTo(0, 980).QuadTo(250, 900, 480, 960).QuadTo(640, 1000, 760, 940).LineTo(w, h).LineTo(0, h).Close(), Color.FromHex("#7CC465"))
-            .Stroke(new ArtPath().MoveTo(0, 980).QuadTo(250, 900, 480, 960).QuadTo(640, 1000, 760, 940), Color.FromHex("#5FA84C"), new StrokeStyle(5f))
-            .Fill(ArtPath.Rect(0, 1130, w, h - 1130), Color.FromHex("#EBCB8B"))
-            .Fill(ArtPath.Rect(0, 1330, w, h - 1330), Color.FromHex("#C99A5B"));
+        // World y = 8 - art y / 100: hills behind the castle, the path from y = -0.9 down to -2.4 where coins land, dirt below.
+        art.Fill(new ArtPath().MoveTo(0, 760).QuadTo(190, 640, 380, 730).QuadTo(560, 810, 760, 680).LineTo(w, h).LineTo(0, h).Close(), Color.FromHex("#A8DCA0"))
+            .Fill(new ArtPath().MoveTo(0, 830).QuadTo(250, 760, 480, 810).QuadTo(640, 845, 760, 800).LineTo(w, h).LineTo(0, h).Close(), Color.FromHex("#7CC465"))
+            .Stroke(new ArtPath().MoveTo(0, 830).QuadTo(250, 760, 480, 810).QuadTo(640, 845, 760, 800), Color.FromHex("#5FA84C"), new StrokeStyle(5f))
+            .Fill(new ArtPath().MoveTo(0, 895).QuadTo(380, 875, 760, 895).LineTo(w, h).LineTo(0, h).Close(), Color.FromHex("#EBCB8B"))
+            .Stroke(new ArtPath().MoveTo(0, 895).QuadTo(380, 875, 760, 895), Color.FromHex("#C99A5B"), new StrokeStyle(4f), 0.7f)
+            .Fill(ArtPath.Rect(0, 1045, w, h - 1045), Color.FromHex("#C99A5B"));
         for (var i = 0; i < 9; i++)
         {
-            art.Fill(ArtPath.Ellipse(40 + (i * 88), 1200 + ((i % 3) * 40), 22, 7), Color.FromHex("#C99A5B"), 0.6f);
+            art.Fill(ArtPath.Ellipse(40 + (i * 88), 940 + ((i % 3) * 34), 20, 6), Color.FromHex("#C99A5B"), 0.55f);
+        }
+
+        for (var i = 0; i < 7; i++)
+        {
+            art.Fill(ArtPath.Ellipse(70 + (i * 110), 1110 + ((i % 2) * 60), 26, 8), Color.FromHex("#A87B45"), 0.5f);
         }
 
         return new Sprite("background", art, 100f);

@@ -184,6 +184,23 @@ public sealed class GameHarness
     /// <summary>The pool named <paramref name="name"/>.</summary>
     public ObjectPool Pool(string name) => Runtime.Pools.Get(name);
 
+    /// <summary>The spawned instances of the pool named <paramref name="name"/>, in the group's order.</summary>
+    public List<GameObject> Live(string name)
+    {
+        var pool = Pool(name);
+        var live = new List<GameObject>();
+        for (var i = 0; i < pool.Group.ChildCount; i++)
+        {
+            var go = pool.Group.GetChild(i).GameObject;
+            if (pool.IsLive(go))
+            {
+                live.Add(go);
+            }
+        }
+
+        return live;
+    }
+
     /// <summary>Kills the current monster with one big tap and waits until the next monster stands.</summary>
     public void KillAndWaitForNext(float maxSeconds = 5f)
     {
