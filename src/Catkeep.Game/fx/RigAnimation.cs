@@ -1,15 +1,8 @@
 using Catkeep.Engine;
+using Catkeep.Game.Art;
 using Catkeep.Game.Battle;
 
 namespace Catkeep.Game.Fx;
-
-/// <summary>What a rig animation state plays: the skeleton animation on track 0, its speed and looping, and an optional trail.</summary>
-/// <param name="AnimationName">The skeleton animation.</param>
-/// <param name="Speed">The track entry's time scale.</param>
-/// <param name="Loop">Whether the animation loops.</param>
-/// <param name="Trail">Whether entering the state draws a weapon trail.</param>
-/// <param name="TrailNum">Which of the hero's trail anchors the trail starts at.</param>
-public sealed record RigAnimationSettings(string AnimationName, float Speed = 1f, bool Loop = false, bool Trail = false, int TrailNum = 0);
 
 /// <summary>
 /// A state behaviour for scene skeletons: entering the state plays its animation on track 0 of the

@@ -28,6 +28,7 @@ public static class BattlePrefabs
 
     public const float ShotRadius = 0.15f;
 
+    private static readonly Lazy<AnimatorController> HeroController = new(() => HeroAnimatorController.Create(RigAnimation.Factory));
     private static readonly Lazy<Prefab> HeroTemplate = new(() => new Prefab("CatHero", BuildHero));
     private static readonly Lazy<Prefab> ShotTemplate = new(() => new Prefab("Bullet", go => BuildShot(go, cannon: false)));
     private static readonly Lazy<Prefab> CannonTemplate = new(() => new Prefab("Canon", go => BuildShot(go, cannon: true)));
@@ -127,21 +128,24 @@ public static class BattlePrefabs
         return root;
     }
 
+    /// <summary>The hero: rig and state machine on the root; children 0 and 1 the trail anchors, 2 the blocked-hit picture.</summary>
     private static void BuildHero(GameObject go)
     {
-        go.AddComponent(new SkeletonAnimation(StandInHero.Skeleton) { SortingOrder = HeroOrder });
-        go.AddComponent(new Animator(StandInHero.Controller));
-        var trail0 = go.CreateChild("trail0");
-        trail0.Transform.LocalPosition = new Vector3(0.3f, 0.55f, 0f);
-        trail0.Transform.LocalRotation = -20f;
-        var trail1 = go.CreateChild("trail1");
-        trail1.Transform.LocalPosition = new Vector3(0.35f, 0.7f, 0f);
-        trail1.Transform.LocalRotation = -40f;
+        go.AddComponent(new SkeletonAnimation(HeroRig.Shared) { SortingOrder = HeroOrder });
+        go.AddComponent(new Animator(HeroController.Value));
+        var anchors = new Transform[HeroRig.TrailAnchors.Count];
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            var anchor = go.CreateChild(HeroRig.TrailBones[i]);
+            anchor.Transform.LocalPosition = new Vector3(HeroRig.TrailAnchors[i].Position, 0f);
+            anchor.Transform.LocalRotation = HeroRig.TrailAnchors[i].Rotation;
+            anchors[i] = anchor.Transform;
+        }
+
         var effect = go.CreateChild("effect");
-        effect.Transform.LocalPosition = new Vector3(0.45f, 0.5f, 0f);
+        effect.Transform.LocalPosition = new Vector3(0.45f, 0.55f, 0f);
         effect.AddComponent(new SpriteRenderer { Sprite = StandInArt.Shield(), SortingOrder = HeroOrder + 1 });
-        var hero = go.AddComponent<CatHero>();
-        hero.trailPos = [trail0.Transform, trail1.Transform];
+        go.AddComponent<CatHero>().trailPos = anchors;
     }
 
     private static void BuildShot(GameObject go, bool cannon)
