@@ -26,6 +26,7 @@ public static class CatkeepGame
         SoundBank.Shared.Register(runtime.Resources);
         MonsterArt.Register(runtime.Resources);
         EffectArt.Register(runtime.Resources);
+        UiArt.RegisterAll(runtime.Resources);
         BattlePrefabs.RegisterMonsters(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);

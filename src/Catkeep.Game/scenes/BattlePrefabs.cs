@@ -144,7 +144,7 @@ public static class BattlePrefabs
 
         var effect = go.CreateChild("effect");
         effect.Transform.LocalPosition = new Vector3(0.45f, 0.55f, 0f);
-        effect.AddComponent(new SpriteRenderer { Sprite = StandInArt.Shield(), SortingOrder = HeroOrder + 1 });
+        effect.AddComponent(new SpriteRenderer { Sprite = StandInArt.Shield, SortingOrder = HeroOrder + 1 });
         go.AddComponent<CatHero>().trailPos = anchors;
     }
 
@@ -201,7 +201,7 @@ public static class BattlePrefabs
     {
         go.Transform.EnsureRect().Anchor(new Vector2(0.5f, 0.5f), new Vector2(72, 72));
         var image = go.AddComponent<Image>();
-        image.Sprite = StandInArt.RewardIcon;
+        image.Sprite = UiArt.Sprites.GetValueOrDefault(UiArt.IconPath + "diamond");
         image.RaycastTarget = false;
         image.PreserveAspect = true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Catkeep.Engine;
+using Catkeep.Game.Art;
 using Catkeep.Game.Art.Audio;
 using Catkeep.Game.Battle;
 using Catkeep.Game.Fx;
@@ -19,14 +20,10 @@ public static class GameScene
     /// <summary>Half the view's height at 9:16, the ratio the camera fit leaves alone.</summary>
     public const float CameraSize = 5.16f;
 
-    public static readonly Vector3 CatPosition = new(-1.6f, 0.87f, 0f);
     public static readonly Vector3 MonsterPosition = new(1.4f, -1.2f, 0f);
     public static readonly Vector3 DamageAnchor = new(1.4f, 0.2f, 0f);
-    public const float CastleX = -1.7f;
-    public const float GroundY = -2.2f;
-    public const float FloorHeight = 0.78f;
 
-    private static readonly Color Ink = Art.ArtKit.Ink;
+    private static readonly Color Ink = ArtKit.Ink;
 
     public static void Build(Scene scene)
     {
@@ -37,21 +34,26 @@ public static class GameScene
         cam.OrthographicSize = CameraSize;
         cam.Background = Color.FromHex("#7EC8F8");
 
+        var resources = scene.Runtime.Resources;
         var background = scene.CreateObject("background");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
-        background.AddComponent(new SpriteRenderer { Sprite = StandInArt.Background, SortingOrder = BattlePrefabs.BackgroundOrder });
-
-        var castle = scene.CreateObject("castle");
-        castle.Transform.LocalPosition = new Vector3(CastleX, GroundY, 0f);
-        for (var k = 0; k < 4; k++)
+        foreach (var piece in BackgroundArt.Layout)
         {
-            var floor = castle.CreateChild("castle" + (k + 1) + "f");
-            floor.Transform.LocalPosition = new Vector3(0f, k * FloorHeight, 0f);
-            floor.AddComponent(new SpriteRenderer { Sprite = StandInArt.CastleFloors[k], SortingOrder = BattlePrefabs.CastleOrder + k });
+            var layer = background.CreateChild(piece.Path[(piece.Path.LastIndexOf('/') + 1)..]);
+            layer.Transform.LocalPosition = new Vector3(piece.Position, 0f);
+            layer.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(piece.Path), SortingOrder = piece.SortingOrder });
+        }
+
+        // The floors show the worn castle skin once the controller has started (castle1f ... castle4f).
+        var castle = scene.CreateObject("castle");
+        for (var k = 1; k <= 4; k++)
+        {
+            var floor = castle.CreateChild("castle" + k + "f");
+            floor.Transform.LocalPosition = new Vector3(CastleLayout.CenterX, CastleLayout.FloorBottom[k - 1], 0f);
+            floor.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(WorldArt.CastleFloorPath(1, k)), SortingOrder = BattlePrefabs.CastleOrder + k });
         }
 
         var catPos = scene.CreateObject("catPos");
-        catPos.Transform.LocalPosition = CatPosition;
+        catPos.Transform.LocalPosition = new Vector3(CastleLayout.HeroStand, 0f);
         var genPos = scene.CreateObject("enemyGenPos");
         genPos.Transform.LocalPosition = MonsterPosition;
         var dmgTr = scene.CreateObject("dmgTr");
@@ -59,10 +61,10 @@ public static class GameScene
         var jar = BattlePrefabs.BuildGoldJar(scene);
 
         var canvas = UiBuilder.Canvas(scene);
-        var hud = BuildHud(canvas.Transform);
+        var damagePool = BuildHud(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
-        var clips = BattlePrefabs.SoundClips(scene.Runtime.Resources);
+        var clips = BattlePrefabs.SoundClips(resources);
         controller.AddComponent<BulletPool>().BulletPrefab = BattlePrefabs.Shot;
         controller.AddComponent<CanonPool>().CanonPrefab = BattlePrefabs.CannonBall;
         controller.AddComponent<CoinPool>().CoinPrefab = BattlePrefabs.Coin;
@@ -72,7 +74,7 @@ public static class GameScene
         controller.AddComponent<TouchPool>().TouchPrefab = BattlePrefabs.TouchMark;
         controller.AddComponent<TrailPool>().TrailPrefab = BattlePrefabs.Trail;
         var music = controller.AddComponent<AudioSource>();
-        music.Clip = scene.Runtime.Resources.Load<AudioClip>(SoundBank.MusicPath(SoundBank.MainMusicName));
+        music.Clip = resources.Load<AudioClip>(SoundBank.MusicPath(SoundBank.MainMusicName));
         music.Loop = true;
         music.Volume = 0.6f;
 
@@ -82,51 +84,74 @@ public static class GameScene
         game.enemyGenPos = genPos.Transform;
         game.dmgTr = dmgTr.Transform;
         game.GoldJarScript = jar.GetComponent<GoldJar>();
-        game.damagePool = hud.DamagePool;
-        game.stageIcon = [.. StandInArt.StageIcons];
-        game.costSprite = [.. StandInArt.CostIcons];
+        game.damagePool = damagePool;
+        game.stageIcon = [.. resources.LoadAll<Sprite>(UiArt.StagePath.TrimEnd('/'))];
+        game.costSprite = [.. resources.LoadAll<Sprite>(UiArt.CostPath.TrimEnd('/'))];
     }
 
-    private static (DamagePool DamagePool, GameObject Root) BuildHud(Transform canvas)
+    private static DamagePool BuildHud(Transform canvas, ResourceStore resources)
     {
-        var cream = StandInArt.Cream;
-
-        // Top bar: gold on the left, tap damage on the right.
-        var top = UiBuilder.Image(canvas, "topbar", StandInArt.Panel("topbar", 1040, 150), UiBuilder.Top, new Vector2(0, -95), new Vector2(1040, 150), raycastTarget: true);
-        UiBuilder.Image(top.Transform, "money_img", StandInArt.CostIcons[0], new Vector2(0f, 0.5f), new Vector2(80, 4), new Vector2(88, 88));
-        UiBuilder.Text(top.Transform, "money_txt", "0", 60, new Vector2(0f, 0.5f), new Vector2(290, 4), new Vector2(300, 90), TextAlignment.MiddleLeft).Color = Ink;
-        var label = UiBuilder.Text(top.Transform, "damagelabel_txt", "Tap Damage", 34, new Vector2(1f, 0.5f), new Vector2(-200, 28), new Vector2(340, 50), TextAlignment.MiddleRight);
-        label.Color = Color.FromHex("#8C6A58");
-        UiBuilder.Text(top.Transform, "damage_txt", "1", 52, new Vector2(1f, 0.5f), new Vector2(-200, -22), new Vector2(340, 64), TextAlignment.MiddleRight).Color = Ink;
-
-        // Stage badge and the five sub-stage indicators below it.
-        var stagePanel = UiBuilder.Image(canvas, "stagepanel", StandInArt.Panel("stagepanel", 640, 210, 48), UiBuilder.Top, new Vector2(0, -300), new Vector2(640, 210), raycastTarget: true);
-        UiBuilder.Text(stagePanel.Transform, "stage_txt", "1", 72, UiBuilder.Top, new Vector2(0, -56), new Vector2(400, 90)).Outlined(Ink, 6f).Color = Color.White;
-        for (var i = 0; i < 5; i++)
+        Sprite? Hud(string name) => resources.Load<Sprite>(UiArt.HudPath + name);
+        Image Piece(Transform parent, string slot, Sprite? sprite, bool raycast = false)
         {
-            var n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var dot = UiBuilder.Image(stagePanel.Transform, "sub" + n, StandInArt.StageIcons[0], UiBuilder.Bottom, new Vector2(-224 + (i * 112), 62), new Vector2(88, 88));
-            UiBuilder.Text(dot.Transform, "sub" + n + "_txt", n, 40, UiBuilder.Center, Vector2.Zero, new Vector2(88, 88)).Color = Ink;
+            var s = HudLayout.Find(slot);
+            return UiBuilder.Image(parent, slot, sprite, s.Anchor, s.Position, s.Size, raycast);
         }
 
-        // The monster's hit points, over the monster.
-        var bar = UiBuilder.Image(canvas, "hpbar", StandInArt.BarFrame(460, 58), UiBuilder.Center, new Vector2(260, 300), new Vector2(460, 58));
-        var fill = UiBuilder.Image(bar.Transform, "hpbar_img", StandInArt.BarFill(436, 36), UiBuilder.Center, Vector2.Zero, new Vector2(436, 36));
-        fill.FillMethod = FillMethod.Horizontal;
-        UiBuilder.Text(bar.Transform, "enemyhp_txt", "0", 40, UiBuilder.Center, new Vector2(0, 2), new Vector2(440, 58)).Outlined(Ink, 5f).Color = Color.White;
+        Text Label(Transform parent, string slot, int size, TextAlignment alignment = TextAlignment.MiddleCenter, Vector2 relativeTo = default)
+        {
+            var s = HudLayout.Find(slot);
+            var text = UiBuilder.Text(parent, slot, "", size, s.Anchor, s.Position - relativeTo, s.Size, alignment);
+            text.Color = Ink;
+            return text;
+        }
+
+        // Top bar: gold, and the tap damage under it.
+        Piece(canvas, "topbar", Hud("topbar"), raycast: true);
+        Piece(canvas, "money_img", Hud("chip"), raycast: true);
+        Piece(canvas, "money_icon", resources.Load<Sprite>(UiArt.IconPath + "gold"));
+        var money = Label(canvas, "money_txt", 48, TextAlignment.MiddleLeft).Outlined(Ink, 5f);
+        money.Content = "0";
+        money.Color = Color.White;
+        Piece(canvas, "damage_img", Hud("chip_small"), raycast: true);
+        Piece(canvas, "damage_icon", Hud("damage_icon"));
+        var damage = Label(canvas, "damage_txt", 40, TextAlignment.MiddleLeft).Outlined(Ink, 4f);
+        damage.Content = "1";
+        damage.Color = Color.White;
+
+        // The stage on its ribbon and the five sub-stage indicators.
+        Piece(canvas, "stage_ribbon", Hud("stage_ribbon"));
+        Label(canvas, "stage_txt", 56).Outlined(Ink, 6f).Color = Color.White;
+        var stageIcons = resources.LoadAll<Sprite>(UiArt.StagePath.TrimEnd('/'));
+        for (var i = 1; i <= 5; i++)
+        {
+            var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var dot = Piece(canvas, "sub" + n, stageIcons.Count > 0 ? stageIcons[0] : null);
+            Label(dot.Transform, "sub" + n + "_txt", 38, relativeTo: HudLayout.Find("sub" + n).Position).Transform.EnsureRect().Anchor(UiBuilder.Center, HudLayout.Find("sub" + n + "_txt").Size);
+        }
+
+        // The monster's hit points.
+        Piece(canvas, "hpbar_back", Hud("hp_track"));
+        Piece(canvas, "hpbar_img", Hud("hp_fill")).FillMethod = FillMethod.Horizontal;
+        Piece(canvas, "hpbar_frame", Hud("hp_frame"));
+        Piece(canvas, "hp_icon", Hud("hp_heart"));
+        Label(canvas, "enemyhp_txt", 36).Outlined(Ink, 5f).Color = Color.White;
 
         // Damage numbers live in the UI layer; reward icons burst at the gold counter and fly back to it.
         var numbers = UiBuilder.Stretched(canvas, "DamagePool");
         var damagePool = numbers.AddComponent<DamagePool>();
         damagePool.DamagePrefab = BattlePrefabs.DamageNumber;
-        var front = UiBuilder.Node(canvas, "FrontPool", UiBuilder.TopLeft, new Vector2(100, -95), new Vector2(10, 10));
+        var goldIcon = HudLayout.Find("money_icon");
+        var front = UiBuilder.Node(canvas, "FrontPool", goldIcon.Anchor, goldIcon.Position, new Vector2(10, 10));
         front.AddComponent<DiaPool>().DiaPrefab = BattlePrefabs.RewardIcon;
 
         // The alarm banner, above everything else.
-        var alarm = UiBuilder.Image(canvas, "alarmpopup", StandInArt.Panel("alarmpopup", 920, 140, 40), UiBuilder.Center, new Vector2(0, 520), new Vector2(920, 140));
-        alarm.Color = cream;
-        UiBuilder.Text(alarm.Transform, "alarm_txt", "", 44, UiBuilder.Center, new Vector2(0, 4), new Vector2(860, 120)).Color = Ink;
+        var alarm = Piece(canvas, "alarmpopup", Hud("alarm"));
+        Label(alarm.Transform, "alarm_txt", 40, relativeTo: HudLayout.Find("alarmpopup").Position).Transform.EnsureRect().Anchor(UiBuilder.Center, HudLayout.Find("alarm_txt").Size);
+        var alarmText = alarm.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        alarmText.Color = Color.White;
+        alarmText.Outlined(Ink, 5f);
         alarm.GameObject.AddComponent<AlarmBanner>();
-        return (damagePool, top.GameObject);
+        return damagePool;
     }
 }
