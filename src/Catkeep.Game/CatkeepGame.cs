@@ -1,7 +1,6 @@
 using Catkeep.Engine;
 using Catkeep.Game.Art;
 using Catkeep.Game.Art.Audio;
-using Catkeep.Game.Art;
 using Catkeep.Game.Scenes;
 using Catkeep.Game.Tables;
 
@@ -26,7 +25,6 @@ public static class CatkeepGame
         SoundBank.Shared.Register(runtime.Resources);
         MonsterArt.Register(runtime.Resources);
         EffectArt.Register(runtime.Resources);
-        UiArt.RegisterAll(runtime.Resources);
         BattlePrefabs.RegisterMonsters(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);
