@@ -90,12 +90,12 @@ public static class FrameHarness
         return 0;
     }
 
-    private static int ParseCount(string text, string option) =>
+    internal static int ParseCount(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new ArgumentException($"{option} needs a positive whole number, got '{text}'");
 
-    private static Report Summarise(long[] ticks, long[] bytes)
+    internal static Report Summarise(long[] ticks, long[] bytes)
     {
         var sorted = (long[])ticks.Clone();
         Array.Sort(sorted);
@@ -124,7 +124,7 @@ public static class FrameHarness
             allocating);
     }
 
-    private static string Machine()
+    internal static string Machine()
     {
         var cpu = "unknown processor";
         try
@@ -148,5 +148,5 @@ public static class FrameHarness
         return $"{cpu}, {Environment.ProcessorCount} logical cores";
     }
 
-    private readonly record struct Report(double MeanMs, double P50Ms, double P99Ms, double MaxMs, double MeanBytes, long MaxBytes, int AllocatingFrames);
+    internal readonly record struct Report(double MeanMs, double P50Ms, double P99Ms, double MaxMs, double MeanBytes, long MaxBytes, int AllocatingFrames);
 }

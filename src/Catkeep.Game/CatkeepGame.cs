@@ -1,6 +1,6 @@
 using Catkeep.Engine;
-using Catkeep.Game.Art.Audio;
 using Catkeep.Game.Art;
+using Catkeep.Game.Art.Audio;
 using Catkeep.Game.Scenes;
 using Catkeep.Game.Tables;
 
@@ -23,10 +23,13 @@ public static class CatkeepGame
         TableResources.RegisterEmbedded(runtime.Resources);
         UiArt.RegisterAll(runtime.Resources);
         SoundBank.Shared.Register(runtime.Resources);
+        MonsterArt.Register(runtime.Resources);
+        EffectArt.Register(runtime.Resources);
+        BattlePrefabs.RegisterMonsters(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
-        scenes.Register(SceneNames.Game, scene => NamedScene.Build(scene, SceneNames.Game));
+        scenes.Register(SceneNames.Game, GameScene.Build);
         scenes.Register(SceneNames.Dungeon, scene => NamedScene.Build(scene, SceneNames.Dungeon));
         scenes.Register(SceneNames.Base, scene => NamedScene.Build(scene, SceneNames.Base));
     }

@@ -106,7 +106,7 @@ public class PlayerStateTests
         { "questCount", new int[15] }, { "questLv", Enumerable.Repeat(1, 15).ToArray() }, { "dailyCheck", 0 }, { "dailyRewardNum", 1 },
         { "canAdView", new[] { true, true, true } }, { "adTime", new int[3] },
         { "langauge", 0 }, { "bgmMute", false }, { "effectSoundMute", false }, { "gameEffect", true }, { "burnIn", false }, { "tutorial", false },
-        { "abilityValue", new float[100] }, { "tabBuffValue", 0f }, { "autoAttackBuffValue", 0f }, { "criBuffValue", 0f }, { "goldBuff", 0f },
+        { "abilityValue", new float[100] }, { "tabBuffValue", 0f }, { "autoAttackBuffValue", 0f }, { "criBuffValue", 0f }, { "rangePeerBuffValue", 0f }, { "meleePeerBuffValue", 0f }, { "goldBuff", 0f },
         { "canonoBuff", 0f }, { "bossDebuff", new float[4] }, { "costBuff", new float[5] }, { "skillTimeBuff", new float[4] },
         { "skillEffectBuff", new float[5] }, { "returnCatLeafBuff", 0f }, { "slotDamageBuff", new float[3] }, { "slotCriBuff", new float[3] },
         { "getDamageBuff", new float[2] }, { "tokenTimeBuff", 0f }, { "manaBuff", new float[2] }, { "questBuff", 0f }, { "teleportBuff", 0f },

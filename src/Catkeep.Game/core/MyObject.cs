@@ -150,6 +150,8 @@ public sealed partial class MyObject : Component
     public float tabBuffValue;
     public float autoAttackBuffValue;
     public float criBuffValue;
+    public float rangePeerBuffValue;
+    public float meleePeerBuffValue;
     public float goldBuff;
     public float canonoBuff;
     public readonly float[] bossDebuff;
