@@ -24,15 +24,12 @@ public sealed class XDoTool(VirtualDisplay display)
     }
 
     /// <summary>Presses and releases the left button at a point of the window (pixels from its top left).</summary>
-    public void Click(string window, int x, int y)
-    {
-        Run("mousemove", "--window", window, x.ToString(), y.ToString());
-        Run("mousedown", "1");
-        Thread.Sleep(40); // the game must see the button held for at least one frame
-        Run("mouseup", "1");
-    }
+    public void Click(string window, int x, int y) =>
+        // the game must see the button held for at least one frame
+        Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.04", "mouseup", "1");
 
-    public void Key(string window, string key) => Run("key", "--window", window, key);
+    /// <summary>Gives the window the keyboard focus (there is no window manager under Xvfb) and presses a key.</summary>
+    public void Key(string window, string key) => Run("windowfocus", "--sync", window, "keydown", key, "sleep", "0.05", "keyup", key);
 
     private string Run(params string[] args)
     {
