@@ -30,7 +30,8 @@ internal static class WindowHost
         var fontLog = new MemoryLog();
         var fontReady = Task.Run(() => FontAtlas.Prepare(FontLocator.Find(options.FontPath, fontLog.Warning), fontLog, TextCodepoints.FromGameTables()));
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every sprite and glyph is anti-aliased in its texture already.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Catkeep");
         if (!Raylib.IsWindowReady())
         {
