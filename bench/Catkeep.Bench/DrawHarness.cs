@@ -67,7 +67,7 @@ public static class DrawHarness
             Raylib.SetTargetFPS(0);
             DrawMs = EndMs = 0;
             var uncapped = DrawFrames(world, renderer, viewport, frames);
-            Console.WriteLine($"draw calls {DrawMs / frames:0.00} ms, end/flush {EndMs / frames:0.00} ms");
+            var (drawMs, endMs) = (DrawMs, EndMs);
             Raylib.SetTargetFPS(60);
             var capped = DrawFrames(world, renderer, viewport, frames);
 
@@ -76,7 +76,7 @@ public static class DrawHarness
             Console.WriteLine($"machine     {FrameHarness.Machine()}");
             Console.WriteLine($"gpu         {Rlgl.GetVersion()} (under Xvfb this is Mesa's software renderer)");
             Console.WriteLine($"window      {width}x{height}, {world.LivePooled} pooled objects live, {world.Runtime.Tweens.ActiveCount} tweens");
-            Console.WriteLine(string.Create(inv, $"uncapped    {uncapped.Fps:0.0} fps, frame mean {uncapped.MeanMs:0.00} ms, p99 {uncapped.P99Ms:0.00} ms"));
+            Console.WriteLine(string.Create(inv, $"uncapped    {uncapped.Fps:0.0} fps, frame mean {uncapped.MeanMs:0.00} ms, p99 {uncapped.P99Ms:0.00} ms (issuing draws {drawMs / frames:0.00} ms, swap {endMs / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv, $"held at 60  {capped.Fps:0.0} fps, frame p99 {capped.P99Ms:0.00} ms"));
             return 0;
         }

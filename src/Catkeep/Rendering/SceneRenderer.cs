@@ -46,7 +46,16 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Viewport viewport)
     {
         quads.Begin(viewport);
-        font.ReloadIfNeeded();
+        ui.Clear();
+        runtime.UI.CollectDrawList(ui);
+        foreach (var item in ui)
+        {
+            if (item.Graphic is Text text)
+            {
+                texts.Prepare(text); // label textures are drawn before the screen's own drawing state is set
+            }
+        }
+
         var camera = runtime.MainCamera;
         if (prewarm)
         {
@@ -69,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        texts.Dispose();
         textures.Dispose();
         font.Dispose();
     }
@@ -119,8 +129,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawUi(Viewport viewport)
     {
-        ui.Clear();
-        runtime.UI.CollectDrawList(ui);
         var clipped = false;
         var clip = default(Catkeep.Engine.Rect);
         foreach (var item in ui)

@@ -42,37 +42,32 @@ internal sealed class ScreenQuads
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A quad covering <paramref name="local"/> (a rectangle in a space mapped to the screen by <paramref name="toScreen"/>).</summary>
-    public void Rect(Texture2D texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, Catkeep.Engine.Rect uv, bool flipX, bool flipY, EngineColor tint)
+    /// <summary>
+    /// A quad covering <paramref name="local"/> (a rectangle in a space mapped to the screen by
+    /// <paramref name="toScreen"/>), showing the part <paramref name="uv"/> of the picture (fractions,
+    /// (0, 0) at its lower left).
+    /// </summary>
+    public void Rect(SpriteTexture texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, Catkeep.Engine.Rect uv, bool flipX, bool flipY, EngineColor tint)
     {
         var ll = Vector2.Transform(new Vector2(local.X, local.Y), toScreen);
         var lr = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
         var ur = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
         var ul = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
 
-        // uv has (0, 0) at the lower left of the picture; textures store the top row first.
-        var u0 = uv.X;
-        var u1 = uv.XMax;
-        var v0 = 1f - uv.YMax;
-        var v1 = 1f - uv.Y;
-        if (flipX)
-        {
-            (u0, u1) = (u1, u0);
-        }
-
-        if (flipY)
-        {
-            (v0, v1) = (v1, v0);
-        }
-
-        Quad(texture, ll, lr, ur, ul, u0, v0, u1, v1, tint);
+        var x0 = flipX ? uv.XMax : uv.X;
+        var x1 = flipX ? uv.X : uv.XMax;
+        var y0 = flipY ? uv.YMax : uv.Y;
+        var y1 = flipY ? uv.Y : uv.YMax;
+        var (u0, v0) = texture.At(x0, y1); // top left of the quad
+        var (u1, v1) = texture.At(x1, y0); // bottom right
+        Quad(texture.Texture, ll, lr, ur, ul, u0, v0, u1, v1, tint);
     }
 
     /// <summary>
     /// The part of <paramref name="local"/> inside a pie from its centre, starting at
     /// <paramref name="startDegrees"/> and sweeping <paramref name="sweepDegrees"/> (negative: clockwise).
     /// </summary>
-    public void Pie(Texture2D texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, float startDegrees, float sweepDegrees, EngineColor tint)
+    public void Pie(SpriteTexture texture, Catkeep.Engine.Rect local, Matrix3x2 toScreen, float startDegrees, float sweepDegrees, EngineColor tint)
     {
         if (MathF.Abs(sweepDegrees) < 0.01f)
         {
@@ -111,19 +106,19 @@ internal sealed class ScreenQuads
 
         angles[count++] = startDegrees + (span * direction);
 
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(texture.Texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         SetColor(tint);
         var centre = ToWindow(Vector2.Transform(c, toScreen));
-        var uvCentre = Uv(local, c);
+        var uvCentre = Uv(texture, local, c);
         for (var i = 0; i < count - 1; i++)
         {
             var p0 = Edge(local, c, angles[i]);
             var p1 = Edge(local, c, angles[i + 1]);
             var w0 = ToWindow(Vector2.Transform(p0, toScreen));
             var w1 = ToWindow(Vector2.Transform(p1, toScreen));
-            var uv0 = Uv(local, p0);
-            var uv1 = Uv(local, p1);
+            var uv0 = Uv(texture, local, p0);
+            var uv1 = Uv(texture, local, p1);
 
             // Raylib culls nothing here, but keep a consistent winding in window space.
             Rlgl.TexCoord2f(uvCentre.X, uvCentre.Y);
@@ -171,6 +166,9 @@ internal sealed class ScreenQuads
         return c + (dir * MathF.Min(tx, ty));
     }
 
-    private static Vector2 Uv(Catkeep.Engine.Rect r, Vector2 p) =>
-        new((p.X - r.X) / r.Width, 1f - ((p.Y - r.Y) / r.Height));
+    private static Vector2 Uv(SpriteTexture texture, Catkeep.Engine.Rect r, Vector2 p)
+    {
+        var (u, v) = texture.At((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        return new Vector2(u, v);
+    }
 }

@@ -6,16 +6,27 @@ using EngineColor = Catkeep.Engine.Color;
 namespace Catkeep.Host;
 
 /// <summary>
-/// Lays out and draws a UI text inside its rectangle: styled runs, alignment, wrapping at spaces
-/// (or anywhere in a word too long for a line), an optional outline. Nothing is allocated per frame:
-/// glyph positions go into reused buffers.
+/// Draws UI texts. A text is laid out (styled runs, alignment, wrapping at spaces or anywhere in a
+/// word too long for a line, an optional outline) and rendered once into a label texture at the
+/// canvas's scale; every frame it is then one quad, scaled, moved and faded with its object. Texts
+/// that show the same thing share a label (a hundred damage numbers reading "12" are one picture).
+/// Labels are packed into a few render-texture pages; when those are full, every label is dropped
+/// and packed afresh as it is next drawn.
 /// </summary>
-internal sealed class TextPainter
+internal sealed class TextPainter : IDisposable
 {
+    /// <summary>Labels are packed into render-texture pages of this size, so texts rarely switch textures.</summary>
+    private const int PageSize = 1024;
+
+    /// <summary>When this many pages are full, every label is dropped and packed afresh.</summary>
+    private const int MaxPages = 4;
+
     private readonly FontAtlas font;
     private readonly ScreenQuads quads;
     private readonly List<Glyph> glyphs = new(256);
     private readonly List<Line> lines = new(16);
+    private readonly Dictionary<LabelKey, Label> labels = new(256);
+    private readonly List<LabelPage> pages = [];
     private readonly Dictionary<Text, int> checkedVersions = new(ReferenceEqualityComparer.Instance);
 
     public TextPainter(FontAtlas font, ScreenQuads quads)
@@ -24,63 +35,117 @@ internal sealed class TextPainter
         this.quads = quads;
     }
 
-    public void Draw(Text text, Matrix3x2 toScreen)
+    public int LabelCount => labels.Count;
+
+    /// <summary>Makes sure the text's label exists; renders it into its texture if not. Call outside the screen's drawing state (no scissor).</summary>
+    public void Prepare(Text text)
     {
-        if (text.Color.A <= 0f)
+        if (text.Color.A <= 0f || text.Content.Length == 0 || !TryKey(text, out var key))
         {
             return;
         }
 
-        var runs = text.Runs;
+        if (labels.ContainsKey(key))
+        {
+            return;
+        }
+
+        font.ReloadIfNeeded(); // a new label may bring characters the atlas lacks
+        labels[key] = Render(text, key);
+    }
+
+    /// <summary>Draws the text's label as one quad through <paramref name="toScreen"/>.</summary>
+    public void Draw(Text text, Matrix3x2 toScreen)
+    {
+        if (text.Color.A <= 0f || text.Content.Length == 0 || !TryKey(text, out var key) || !labels.TryGetValue(key, out var label))
+        {
+            return;
+        }
+
+        var scale = key.Scale;
+        var rect = text.Rect.LocalRect;
+        var fractions = text.Alignment.ToFractions();
+        var width = label.ContentWidth / scale;
+        var height = label.ContentHeight / scale;
+        var pad = label.Padding / scale;
+        var x = rect.X + ((rect.Width - width) * fractions.X) - pad;
+        var y = rect.Y + ((rect.Height - height) * fractions.Y) - pad;
+        var local = new Catkeep.Engine.Rect(x, y, label.Width / scale, label.Height / scale);
+        quads.Rect(label.Picture, local, toScreen, new Catkeep.Engine.Rect(0, 0, 1, 1), flipX: false, flipY: false, EngineColor.White.WithAlpha(text.Color.A));
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            Raylib.UnloadRenderTexture(page.Target);
+        }
+
+        pages.Clear();
+        labels.Clear();
+    }
+
+    private bool TryKey(Text text, out LabelKey key)
+    {
+        var scale = text.Canvas is { } canvas ? canvas.ScaleFactor : 1f;
         if (!checkedVersions.TryGetValue(text, out var seen) || seen != text.Version)
         {
             checkedVersions[text] = text.Version;
-            foreach (var run in runs)
+            foreach (var run in text.Runs)
             {
                 font.Require(run.Codepoints);
             }
         }
 
-        // Canvas units to screen pixels along y; texts are drawn upright.
-        var scale = MathF.Sqrt((toScreen.M21 * toScreen.M21) + (toScreen.M22 * toScreen.M22));
-        if (scale <= 0f)
+        var rect = text.Rect.LocalRect;
+        var wrap = text.Wrap ? (int)MathF.Round(rect.Width * scale) : -1;
+        key = new LabelKey(text.Content, text.RichText, text.FontSize, text.LineSpacing, scale, wrap, text.Color.WithAlpha(1f), text.OutlineColor, text.OutlineWidth, text.Alignment);
+        return scale > 0f;
+    }
+
+    private Label Render(Text text, in LabelKey key)
+    {
+        var scale = key.Scale;
+        Layout(text, text.Runs, scale, key.WrapWidth >= 0 ? key.WrapWidth : float.MaxValue);
+        var lineHeight = text.FontSize * scale * text.LineSpacing;
+        var contentWidth = 1f;
+        foreach (var line in lines)
         {
-            return;
+            contentWidth = MathF.Max(contentWidth, line.Width);
         }
 
-        var rect = text.Rect.LocalRect;
-        var maxWidth = rect.Width * scale;
-        Layout(text, runs, scale, text.Wrap ? maxWidth : float.MaxValue);
+        var contentHeight = lines.Count * lineHeight;
+        var outline = key.Outline.A > 0f ? MathF.Max(1f, key.OutlineWidth * scale) : 0f;
+        var pad = (int)MathF.Ceiling(outline) + 2;
+        var width = Math.Clamp((int)MathF.Ceiling(contentWidth) + (2 * pad), 1, PageSize);
+        var height = Math.Clamp((int)MathF.Ceiling(contentHeight) + (2 * pad), 1, PageSize);
+        var (page, slotX, slotY) = Reserve(width + 2, height + 2);
+        slotX++;
+        slotY++;
 
-        var fractions = text.Alignment.ToFractions();
-        var lineHeight = text.FontSize * scale * text.LineSpacing;
-        var blockHeight = lines.Count * lineHeight;
-
-        // The rectangle's top-left corner in window coordinates.
-        var topLeft = quads.ToWindow(Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen));
-        var height = rect.Height * scale;
-        var top = topLeft.Y + ((height - blockHeight) * (1f - fractions.Y));
-
-        var outline = text.OutlineColor.A > 0f ? MathF.Max(1f, text.OutlineWidth * scale) : 0f;
+        Raylib.BeginTextureMode(page.Target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var fx = text.Alignment.ToFractions().X;
+        var size = text.FontSize * scale;
         for (var pass = outline > 0f ? 0 : 1; pass < 2; pass++)
         {
+            var outlineColor = Premultiplied(key.Outline);
             for (var l = 0; l < lines.Count; l++)
             {
                 var line = lines[l];
-                var left = topLeft.X + ((maxWidth - line.Width) * fractions.X);
-                var y = top + (l * lineHeight) + ((lineHeight - (text.FontSize * scale)) / 2f);
+                var left = slotX + pad + ((contentWidth - line.Width) * fx);
+                var top = slotY + pad + (l * lineHeight) + ((lineHeight - size) / 2f);
                 for (var g = line.First; g < line.First + line.Count; g++)
                 {
                     var glyph = glyphs[g];
-                    var position = new Vector2(left + glyph.X, y + ((text.FontSize * scale) - glyph.Size) * 0.8f);
+                    var position = new Vector2(left + glyph.X, top + ((size - glyph.Size) * 0.8f));
                     if (pass == 0)
                     {
-                        var c = Premultiplied(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
                         for (var k = 0; k < 8; k++)
                         {
                             var angle = k * (MathF.PI / 4f);
                             var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
-                            Raylib.DrawTextCodepoint(font.Font, glyph.Codepoint, position + offset, glyph.Size, c);
+                            Raylib.DrawTextCodepoint(font.Font, glyph.Codepoint, position + offset, glyph.Size, outlineColor);
                         }
                     }
                     else
@@ -90,6 +155,47 @@ internal sealed class TextPainter
                 }
             }
         }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Render textures are stored bottom row first: a slot's top lies at the higher v.
+        var picture = new SpriteTexture(
+            page.Target.Texture,
+            (float)slotX / PageSize,
+            1f - ((float)slotY / PageSize),
+            (float)(slotX + width) / PageSize,
+            1f - ((float)(slotY + height) / PageSize));
+        return new Label(picture, width, height, contentWidth, contentHeight, pad);
+    }
+
+    /// <summary>A free place on a page; when every page is full, all labels are dropped and the pages cleared.</summary>
+    private (LabelPage Page, int X, int Y) Reserve(int width, int height)
+    {
+        foreach (var page in pages)
+        {
+            if (page.TryReserve(width, height, out var x, out var y))
+            {
+                return (page, x, y);
+            }
+        }
+
+        if (pages.Count >= MaxPages)
+        {
+            labels.Clear();
+            foreach (var page in pages)
+            {
+                page.Reset();
+            }
+
+            pages[0].TryReserve(width, height, out var x0, out var y0);
+            return (pages[0], x0, y0);
+        }
+
+        var fresh = new LabelPage(PageSize);
+        pages.Add(fresh);
+        fresh.TryReserve(width, height, out var fx, out var fy);
+        return (fresh, fx, fy);
     }
 
     private void Layout(Text text, IReadOnlyList<TextRun> runs, float scale, float maxWidth)
@@ -104,6 +210,7 @@ internal sealed class TextPainter
             var run = runs[r];
             var size = text.SizeOf(run) * scale;
             var color = text.ColorOf(run);
+            color = color.WithAlpha(text.Color.A > 0f ? color.A / text.Color.A : 1f); // the label is faded as a whole when drawn
             var codepoints = run.Codepoints;
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -175,4 +282,68 @@ internal sealed class TextPainter
     private readonly record struct Glyph(int Codepoint, float X, float Size, EngineColor Color);
 
     private readonly record struct Line(int First, int Count, float Width);
+
+    /// <summary>Everything that changes how a label looks, except the fade (drawn as a tint).</summary>
+    private readonly record struct LabelKey(
+        string Content,
+        bool Rich,
+        int FontSize,
+        float LineSpacing,
+        float Scale,
+        int WrapWidth,
+        EngineColor Color,
+        EngineColor Outline,
+        float OutlineWidth,
+        TextAlignment Alignment);
+
+    private sealed record Label(SpriteTexture Picture, int Width, int Height, float ContentWidth, float ContentHeight, int Padding);
+
+    /// <summary>A render texture filled with labels shelf by shelf.</summary>
+    private sealed class LabelPage
+    {
+        private readonly int size;
+        private int shelfY;
+        private int shelfHeight;
+        private int cursorX;
+
+        public LabelPage(int size)
+        {
+            this.size = size;
+            Target = Raylib.LoadRenderTexture(size, size);
+            Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+            Reset();
+        }
+
+        public RenderTexture2D Target { get; }
+
+        public void Reset()
+        {
+            shelfY = shelfHeight = cursorX = 0;
+            Raylib.BeginTextureMode(Target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+
+        public bool TryReserve(int width, int height, out int x, out int y)
+        {
+            if (cursorX + width > size)
+            {
+                shelfY += shelfHeight;
+                shelfHeight = 0;
+                cursorX = 0;
+            }
+
+            if (shelfY + height > size || width > size)
+            {
+                x = y = 0;
+                return false;
+            }
+
+            x = cursorX;
+            y = shelfY;
+            cursorX += width;
+            shelfHeight = Math.Max(shelfHeight, height);
+            return true;
+        }
+    }
 }
