@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Catkeep.Game.Art.Audio;
+using Catkeep.Game.Art;
 
 namespace Catkeep.Host;
 
@@ -18,9 +18,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // The sounds are synthesised on the thread pool while the command line is read and the window opens;
-        // the game's boot waits for them only if they are not ready by then (a failure surfaces there too).
-        _ = SoundBank.PrepareInBackground();
+        // Pictures, rigs and sounds are built on the thread pool while the command line is read and the
+        // window opens; the game's boot waits for a piece only if it is not ready by then (a failure surfaces there too).
+        _ = GameContent.PrepareInBackground();
         return BuildCommand().Parse(args).Invoke();
     }
 

@@ -18,6 +18,12 @@ public sealed class Sprite(string name, VectorArt art, float pixelsPerUnit = 100
     /// <summary>The point of the art placed at the object's position, as fractions of the art's size (0, 0 is the lower left).</summary>
     public Vector2 Pivot { get; } = pivot ?? new Vector2(0.5f, 0.5f);
 
+    /// <summary>
+    /// How much detail the picture needs, as a share of its on-screen resolution: soft, full-screen
+    /// backgrounds look the same rasterised at half resolution and cost a quarter of the pixels.
+    /// </summary>
+    public float DetailScale { get; init; } = 1f;
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Art.Width / PixelsPerUnit, Art.Height / PixelsPerUnit);
 

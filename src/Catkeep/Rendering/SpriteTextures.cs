@@ -111,7 +111,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Scales come in steps of a quarter of an octave, so a sprite is rasterised at most a few times.</summary>
     private static float Bucket(Sprite sprite, float artPixelScale)
     {
-        var scale = Math.Clamp(artPixelScale, MinScale, MaxScale);
+        var scale = Math.Clamp(artPixelScale * sprite.DetailScale, MinScale, MaxScale);
         scale = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(scale) * 4f) / 4f);
         var side = Math.Max(sprite.Art.Width, sprite.Art.Height) * scale;
         return side > MaxTextureSide ? MaxTextureSide / Math.Max(sprite.Art.Width, sprite.Art.Height) : scale;

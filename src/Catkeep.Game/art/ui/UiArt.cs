@@ -83,6 +83,9 @@ public static class UiArt
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         void Add(string path, VectorArt art) => sprites.Add(path, new Sprite(path, art, 1f, new Vector2(0.5f, 0.5f)));
+
+        // Full-screen backgrounds are soft washes: half their on-screen resolution is plenty.
+        void AddSoft(string path, VectorArt art) => sprites.Add(path, new Sprite(path, art, 1f, new Vector2(0.5f, 0.5f)) { DetailScale = 0.5f });
         void AddSet(string folder, Func<int, VectorArt> make)
         {
             var count = SetSizes[folder];
@@ -157,10 +160,10 @@ public static class UiArt
 
         Add(KitPath + "ribbon", UiKit.Ribbon(640, 110, ArtKit.ButtonYellow));
 
-        Add(LogoPath + "background", LogoArt.Background());
+        AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
-        Add(LoadingPath + "background", LoadingArt.Background());
+        AddSoft(LoadingPath + "background", LoadingArt.Background());
         Add(LoadingPath + "cat", LoadingArt.Cat());
         Add(LoadingPath + "bar_track", LoadingArt.BarTrack());
         Add(LoadingPath + "bar_frame", LoadingArt.BarFrame());
