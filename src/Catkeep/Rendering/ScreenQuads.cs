@@ -146,11 +146,18 @@ internal sealed class ScreenQuads
     /// <summary>Sets a vertex colour for premultiplied textures: the tint's colour times its alpha.</summary>
     private static void SetColor(EngineColor tint)
     {
-        var a = Math.Clamp(tint.A, 0f, 1f);
-        Rlgl.Color4ub(
-            (byte)(Math.Clamp(tint.R, 0f, 1f) * a * 255f),
-            (byte)(Math.Clamp(tint.G, 0f, 1f) * a * 255f),
-            (byte)(Math.Clamp(tint.B, 0f, 1f) * a * 255f),
+        var c = Premultiplied(tint);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    /// <summary>A colour for drawing with premultiplied alpha: its components times its alpha.</summary>
+    public static Raylib_cs.Color Premultiplied(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(
+            (byte)(Math.Clamp(c.R, 0f, 1f) * a * 255f),
+            (byte)(Math.Clamp(c.G, 0f, 1f) * a * 255f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f),
             (byte)(a * 255f));
     }
 

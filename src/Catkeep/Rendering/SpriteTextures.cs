@@ -223,35 +223,13 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>A sprite rasterised at a scale, waiting for its upload.</summary>
     internal sealed record Rasterized(Sprite Sprite, float Scale, PixelImage Image);
 
-    /// <summary>An atlas page filled shelf by shelf, left to right.</summary>
+    /// <summary>An atlas page and the packer that fills it.</summary>
     private sealed class Page(Texture2D texture)
     {
-        private int shelfY;
-        private int shelfHeight;
-        private int cursorX;
+        private readonly ShelfPacker packer = new(PageSize);
 
         public Texture2D Texture { get; } = texture;
 
-        public bool TryReserve(int width, int height, out int x, out int y)
-        {
-            if (cursorX + width > PageSize)
-            {
-                shelfY += shelfHeight;
-                shelfHeight = 0;
-                cursorX = 0;
-            }
-
-            if (shelfY + height > PageSize || width > PageSize)
-            {
-                x = y = 0;
-                return false;
-            }
-
-            x = cursorX;
-            y = shelfY;
-            cursorX += width;
-            shelfHeight = Math.Max(shelfHeight, height);
-            return true;
-        }
+        public bool TryReserve(int width, int height, out int x, out int y) => packer.TryReserve(width, height, out x, out y);
     }
 }

@@ -129,7 +129,7 @@ internal sealed class TextPainter : IDisposable
         var size = text.FontSize * scale;
         for (var pass = outline > 0f ? 0 : 1; pass < 2; pass++)
         {
-            var outlineColor = Premultiplied(key.Outline);
+            var outlineColor = ScreenQuads.Premultiplied(key.Outline);
             for (var l = 0; l < lines.Count; l++)
             {
                 var line = lines[l];
@@ -150,7 +150,7 @@ internal sealed class TextPainter : IDisposable
                     }
                     else
                     {
-                        Raylib.DrawTextCodepoint(font.Font, glyph.Codepoint, position, glyph.Size, Premultiplied(glyph.Color));
+                        Raylib.DrawTextCodepoint(font.Font, glyph.Codepoint, position, glyph.Size, ScreenQuads.Premultiplied(glyph.Color));
                     }
                 }
             }
@@ -269,16 +269,6 @@ internal sealed class TextPainter : IDisposable
         lineStart = glyphs.Count;
     }
 
-    private static Raylib_cs.Color Premultiplied(EngineColor c)
-    {
-        var a = Math.Clamp(c.A, 0f, 1f);
-        return new Raylib_cs.Color(
-            (byte)(Math.Clamp(c.R, 0f, 1f) * a * 255f),
-            (byte)(Math.Clamp(c.G, 0f, 1f) * a * 255f),
-            (byte)(Math.Clamp(c.B, 0f, 1f) * a * 255f),
-            (byte)(a * 255f));
-    }
-
     private readonly record struct Glyph(int Codepoint, float X, float Size, EngineColor Color);
 
     private readonly record struct Line(int First, int Count, float Width);
@@ -301,14 +291,11 @@ internal sealed class TextPainter : IDisposable
     /// <summary>A render texture filled with labels shelf by shelf.</summary>
     private sealed class LabelPage
     {
-        private readonly int size;
-        private int shelfY;
-        private int shelfHeight;
-        private int cursorX;
+        private readonly ShelfPacker packer;
 
         public LabelPage(int size)
         {
-            this.size = size;
+            packer = new ShelfPacker(size);
             Target = Raylib.LoadRenderTexture(size, size);
             Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
             Reset();
@@ -318,32 +305,12 @@ internal sealed class TextPainter : IDisposable
 
         public void Reset()
         {
-            shelfY = shelfHeight = cursorX = 0;
+            packer.Reset();
             Raylib.BeginTextureMode(Target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
 
-        public bool TryReserve(int width, int height, out int x, out int y)
-        {
-            if (cursorX + width > size)
-            {
-                shelfY += shelfHeight;
-                shelfHeight = 0;
-                cursorX = 0;
-            }
-
-            if (shelfY + height > size || width > size)
-            {
-                x = y = 0;
-                return false;
-            }
-
-            x = cursorX;
-            y = shelfY;
-            cursorX += width;
-            shelfHeight = Math.Max(shelfHeight, height);
-            return true;
-        }
+        public bool TryReserve(int width, int height, out int x, out int y) => packer.TryReserve(width, height, out x, out y);
     }
 }
