@@ -28,7 +28,7 @@ public sealed class SeededRandom : IRandomSource
 
     public SeededRandom(int seed)
     {
-        // SplitMix32 to spread the seed over the state.
+        // SplitMix32 spreads a seed over all four state words.
         var x = (uint)seed;
         s0 = SplitMix(ref x);
         s1 = SplitMix(ref x);
