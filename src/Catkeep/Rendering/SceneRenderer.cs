@@ -38,7 +38,11 @@ internal sealed class SceneRenderer : IDisposable
         this.font = FontAtlas.Create(font, log);
         texts = new TextPainter(this.font, quads);
         prewarm = false;
-        runtime.Scenes.SceneActivated += _ => prewarm = true;
+        runtime.Scenes.SceneActivated += _ =>
+        {
+            prewarm = true;
+            texts.ForgetTexts();
+        };
     }
 
     public FontAtlas Font => font;

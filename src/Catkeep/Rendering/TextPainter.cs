@@ -37,6 +37,9 @@ internal sealed class TextPainter : IDisposable
 
     public int LabelCount => labels.Count;
 
+    /// <summary>Forgets the texts of a scene that was replaced (their labels stay: they are keyed by what they show).</summary>
+    public void ForgetTexts() => checkedVersions.Clear();
+
     /// <summary>Makes sure the text's label exists; renders it into its texture if not. Call outside the screen's drawing state (no scissor).</summary>
     public void Prepare(Text text)
     {
