@@ -15,17 +15,17 @@ internal static class HeroInk
     /// <summary>Inner details (stripes, seams, folds): half the outline.</summary>
     public const float Fine = 2.25f;
 
-    public static readonly Color Ink = Color.FromHex("#4A3328");
+    public static readonly Color Ink = ArtKit.Ink;
     public static readonly Color Fur = Color.FromHex("#F4A259");
     public static readonly Color Stripe = Color.FromHex("#D9823B");
     public static readonly Color Cream = Color.FromHex("#FFE8C8");
     public static readonly Color Nose = Color.FromHex("#F28B9B");
-    public static readonly Color EyeDark = Color.FromHex("#2E2A36");
+    public static readonly Color EyeDark = ArtKit.EyeDark;
     public static readonly Color Blush = Color.FromHex("#FF9AA8");
     public static readonly Color EarInner = Color.FromHex("#F7B2A6");
-    public static readonly Color Gold = Color.FromHex("#FFD23F");
-    public static readonly Color GoldRim = Color.FromHex("#E0A100");
-    public static readonly Color GoldGloss = Color.FromHex("#FFF3B0");
+    public static readonly Color Gold = ArtKit.Gold;
+    public static readonly Color GoldRim = ArtKit.GoldRim;
+    public static readonly Color GoldGloss = ArtKit.GoldGloss;
     public static readonly Color Steel = Color.FromHex("#C9D3DE");
     public static readonly Color SteelDark = Color.FromHex("#8E9BAB");
     public static readonly Color Wood = Color.FromHex("#B97A45");
@@ -34,14 +34,14 @@ internal static class HeroInk
     public static readonly Color White = Color.FromHex("#FFFFFF");
 
     /// <summary>The fill mixed 20 % towards the ink: the shaded side of a shape.</summary>
-    public static Color Shade(Color c) => Mix(c, Ink, 0.2f);
+    public static Color Shade(Color c) => ArtKit.Shade(c);
 
     /// <summary>A deeper shade for inner lines on a coloured fill.</summary>
     public static Color Deep(Color c) => Mix(c, Ink, 0.45f);
 
     public static Color Light(Color c, float amount = 0.4f) => Mix(c, Color.White, amount);
 
-    public static Color Mix(Color from, Color to, float amount) => Color.Lerp(from, to, amount).WithAlpha(from.A);
+    public static Color Mix(Color from, Color to, float amount) => ArtKit.Mix(from, to, amount);
 
     public static Vector2 V(float x, float y) => new(x, y);
 
@@ -52,12 +52,7 @@ internal static class HeroInk
     /// side away from the light. Convex-ish shapes only (blobs, capsules, rounded boxes).
     /// </summary>
     public static T Shaded<T>(this T g, ArtPath shape, Color fill, Vector2 light, float lit = 0.84f, float line = Line)
-        where T : ArtCanvas<T>
-    {
-        g.Stroke(shape, Ink, new StrokeStyle(line * 2f));
-        g.Fill(shape, Shade(fill));
-        return g.Fill(shape.Transformed(ArtTransform.Scale(lit, lit, light.X, light.Y)), fill);
-    }
+        where T : ArtCanvas<T> => g.Toon(shape, fill, light, lit, line);
 
     /// <summary>The two-tone look with a gradient (or any paint) on the lit part and a given shade colour.</summary>
     public static T Shaded<T>(this T g, ArtPath shape, ArtPaint lit, Color shade, Vector2 light, float litScale = 0.84f, float line = Line)
@@ -70,15 +65,7 @@ internal static class HeroInk
 
     /// <summary>A flat shape with its ink outline outside it.</summary>
     public static T Inked<T>(this T g, ArtPath shape, ArtPaint fill, float line = Line)
-        where T : ArtCanvas<T>
-    {
-        if (line > 0f)
-        {
-            g.Stroke(shape, Ink, new StrokeStyle(line * 2f));
-        }
-
-        return g.Fill(shape, fill);
-    }
+        where T : ArtCanvas<T> => line > 0f ? g.Outlined(shape, fill, line) : g.Fill(shape, fill);
 
     /// <summary>A thin inner line (stripe, seam) with round ends.</summary>
     public static T Liner<T>(this T g, ArtPath path, Color color, float width = Fine)
