@@ -110,8 +110,13 @@ public sealed partial class GameManager : ManagerBase
         fingerId = 0;
         instance = this;
 
-        // The ad manager, menus and panels of the scene are bound by their own parts of the game.
+        // The ad manager is bound by its own part of the game.
         BindHud();
+        BindMenus();
+        BindCatMenu();
+        BindSkillBar();
+        BindPeerMenu();
+        BindCastle();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -127,29 +132,39 @@ public sealed partial class GameManager : ManagerBase
         // Ads, the cloud-load follow-up of the backend and game-services sign-in start here once they exist.
         CreateHero();
 
-        // The peer-slot panels are bound here once the peers exist.
+        BindPeerSlots();
         SetAbility(true, false, 0, 0f);
 
         // Treasures, costumes and peers add their abilities here once they exist.
         InitEnemy();
         InitUI();
 
-        // The treasure, costume, skill, alarm and peer menus are built here once they exist.
+        // The treasure and costume menus are built here once they exist.
+        SetSkillSlot(true, 0);
+        SetLeftAlarm(true, 0);
+        InitPeers();
         Init();
+        HideMenus();
         isDropBox = false;
         treasureChangeCost = CombatMath.RoundEven(myChar.costBuff[0] * 500f);
 
-        // Menus, the language, the test panel and the tutorial are set up here once they exist.
+        // The language, the test panel and the tutorial are set up here once they exist.
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
 
-        // The back key is handled here with the menus.
+        Back();
         Touch();
+        UseSkillTimePass();
 
-        // Running skills, the ad cat, the cannon and the automatic-attack countdown tick here with their parts.
+        // The ad cat walks here once it exists.
+        CastleCanonShot();
+        AutoAttackTimePass();
+
+        // A tap closes the gacha result here once it exists.
+        QuickBuyTimePass();
         RefreshDamageAnchor();
     }
 
@@ -182,7 +197,7 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The scene's UI at start: background music by the music switch.</summary>
     public void InitUI()
     {
-        // The cat-menu placeholder row, the automatic-attack button, the treasure list and the daily panel come with their menus.
+        // The treasure list and the daily panel come with their menus.
         if (BGM is not null)
         {
             if (!myChar.bgmMute)
@@ -194,6 +209,8 @@ public sealed partial class GameManager : ManagerBase
                 BGM.Stop();
             }
         }
+
+        ShowAutoButton();
     }
 
     /// <summary>The battle's start: the damage anchor, the aura, the first monster, the indicator, damage, prices and gold.</summary>
@@ -210,10 +227,7 @@ public sealed partial class GameManager : ManagerBase
         SetEnemy(true);
         SetStage();
         SetCatInfo();
-        ShowCastleFloors();
-
-        // The castle and cannon set-up (levels, skins, cannon) comes with the castle.
-        SetCanonDamage();
+        SetCastle(true, false);
         SetGoldCost(true, false);
         if (DamageText is not null)
         {
@@ -226,8 +240,7 @@ public sealed partial class GameManager : ManagerBase
         }
 
         SetResource();
-
-        // The mana display comes with the skills.
+        SetMana();
     }
 
     /// <summary>Brings in a monster: the first of the scene, the next of the sub-stage, or a new kind for a new stage.</summary>

@@ -60,8 +60,17 @@ public static class GameScene
         dmgTr.Transform.LocalPosition = DamageAnchor;
         var jar = BattlePrefabs.BuildGoldJar(scene);
 
+        PeerMenuScene.BuildWorld(scene);
+
         var canvas = UiBuilder.Canvas(scene);
         var damagePool = BuildHud(canvas.Transform, resources);
+        SkillBarScene.Build(canvas.Transform, resources);
+        var menus = MenuShellScene.Build(canvas.Transform, resources);
+        CatMenuScene.Build(menus.Cat, resources);
+        PeerMenuScene.Build(menus.Peer, resources);
+        MenuShellScene.BuildOverlays(canvas.Transform, resources);
+        TimeAwayScene.Build(canvas.Transform, resources);
+        BuildAlarm(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
         var clips = BattlePrefabs.SoundClips(resources);
@@ -145,13 +154,18 @@ public static class GameScene
         var front = UiBuilder.Node(canvas, "FrontPool", goldIcon.Anchor, goldIcon.Position, new Vector2(10, 10));
         front.AddComponent<DiaPool>().DiaPrefab = BattlePrefabs.RewardIcon;
 
-        // The alarm banner, above everything else.
-        var alarm = Piece(canvas, "alarmpopup", Hud("alarm"));
-        Label(alarm.Transform, "alarm_txt", 40, relativeTo: HudLayout.Find("alarmpopup").Position).Transform.EnsureRect().Anchor(UiBuilder.Center, HudLayout.Find("alarm_txt").Size);
-        var alarmText = alarm.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        return damagePool;
+    }
+
+    /// <summary>The alarm banner, built last so that it is drawn above everything else.</summary>
+    private static void BuildAlarm(Transform canvas, ResourceStore resources)
+    {
+        var slot = HudLayout.Find("alarmpopup");
+        var alarm = UiBuilder.Image(canvas, "alarmpopup", resources.Load<Sprite>(UiArt.HudPath + "alarm"), slot.Anchor, slot.Position, slot.Size);
+        var textSlot = HudLayout.Find("alarm_txt");
+        var alarmText = UiBuilder.Text(alarm.Transform, "alarm_txt", "", 40, UiBuilder.Center, textSlot.Position - slot.Position, textSlot.Size);
         alarmText.Color = Color.White;
         alarmText.Outlined(Ink, 5f);
         alarm.GameObject.AddComponent<AlarmBanner>();
-        return damagePool;
     }
 }
