@@ -28,6 +28,9 @@ public struct InputFrame
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool Back;
 
+    /// <summary>Digit keys that went down this frame: bit d for the key d (0-9).</summary>
+    public int DigitKeys;
+
     /// <summary>Further touches besides the mouse (finger ids 1 and up), as tests inject them.</summary>
     public Touch[]? ExtraTouches;
 }
@@ -41,6 +44,7 @@ public sealed class InputState
     private readonly List<Touch> touches = new(10);
     private bool previousHeld;
     private Vector2 previousPointer;
+    private int digitKeys;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -57,6 +61,9 @@ public sealed class InputState
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The digit key <paramref name="digit"/> (0-9) went down this frame.</summary>
+    public bool DigitPressed(int digit) => digit is >= 0 and <= 9 && (digitKeys & (1 << digit)) != 0;
+
     /// <summary>Touches of this frame in any phase, including those that ended this frame.</summary>
     public int TouchCount => touches.Count;
 
@@ -72,6 +79,7 @@ public sealed class InputState
         PrimaryUp = !frame.PrimaryHeld && previousHeld;
         WheelDelta = frame.Wheel;
         BackPressed = frame.Back;
+        digitKeys = frame.DigitKeys;
 
         if (PrimaryDown)
         {
