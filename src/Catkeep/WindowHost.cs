@@ -6,13 +6,23 @@ namespace Catkeep.Host;
 
 /// <summary>
 /// The desktop window: a resizable portrait window at 60 frames per second. Each frame it feeds
-/// the mouse and keys to the runtime, steps the game, and draws the world and the UI. Losing focus
-/// or minimising sends the background notice, closing the window the quit notice; F12 saves a
-/// screenshot into the data folder.
+/// the mouse and keys to the runtime (a press and release between two frames still counts as a
+/// tap; digits 1-9 and 0 of the top row and the keypad; Escape as the back key), steps the game,
+/// and draws the world and the UI. Losing focus or minimising sends the background notice, closing
+/// the window the quit notice; F12 saves a screenshot into the data folder, and only there.
 /// </summary>
 internal static class WindowHost
 {
     private const float MaxFrameTime = 0.1f; // a stall (dragging the window) is not replayed as one huge step
+
+    /// <summary>Bit d is set when digit d's key (top row or keypad) went down this frame.</summary>
+    private static readonly (KeyboardKey Top, KeyboardKey Pad)[] DigitKeys =
+    [
+        (KeyboardKey.Zero, KeyboardKey.Kp0), (KeyboardKey.One, KeyboardKey.Kp1), (KeyboardKey.Two, KeyboardKey.Kp2),
+        (KeyboardKey.Three, KeyboardKey.Kp3), (KeyboardKey.Four, KeyboardKey.Kp4), (KeyboardKey.Five, KeyboardKey.Kp5),
+        (KeyboardKey.Six, KeyboardKey.Kp6), (KeyboardKey.Seven, KeyboardKey.Kp7), (KeyboardKey.Eight, KeyboardKey.Kp8),
+        (KeyboardKey.Nine, KeyboardKey.Kp9),
+    ];
 
     public static int Run(HostOptions options)
     {
@@ -32,12 +42,14 @@ internal static class WindowHost
 
         // No multisampling: every sprite and glyph is anti-aliased in its texture already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Catkeep");
+        using var captureFolder = RaylibCaptureFolder.Open(() => Raylib.InitWindow(options.Width, options.Height, "Catkeep"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Catkeep could not open a window (is a display available? try xvfb-run -a, or --headless)");
             return 2;
         }
+
+        var tapProblem = MouseTaps.Install();
 
         Raylib.SetWindowMinSize(270, 360);
         Raylib.SetTargetFPS(60);
@@ -53,6 +65,11 @@ internal static class WindowHost
         if (audioProblem is not null)
         {
             session.Log.Info(audioProblem);
+        }
+
+        if (tapProblem is not null)
+        {
+            session.Log.Warning($"Taps shorter than a frame may be missed: {tapProblem}");
         }
 
         foreach (var (level, message) in fontLog.Lines)
@@ -99,6 +116,7 @@ internal static class WindowHost
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
+                    captureFolder.Empty(); // Raylib's own capture of the same key
                     var path = Path.Combine(options.DataDirectory, "screenshots", $"catkeep-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                     SaveScreenshot(path);
                     session.Log.Info($"Screenshot saved to {path}");
@@ -132,12 +150,23 @@ internal static class WindowHost
     private static InputFrame ReadInput(Viewport viewport)
     {
         var mouse = Raylib.GetMousePosition();
+        var digits = 0;
+        for (var d = 0; d < DigitKeys.Length; d++)
+        {
+            if (Raylib.IsKeyPressed(DigitKeys[d].Top) || Raylib.IsKeyPressed(DigitKeys[d].Pad))
+            {
+                digits |= 1 << d;
+            }
+        }
+
         return new InputFrame
         {
             Pointer = viewport.ToScreen(mouse.X, mouse.Y),
             PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PrimaryTaps = MouseTaps.TakeTaps(),
             Wheel = Raylib.GetMouseWheelMove(),
             Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            DigitKeys = digits,
         };
     }
 

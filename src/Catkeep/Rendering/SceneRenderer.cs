@@ -47,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public FontAtlas Font => font;
 
+    /// <summary>Sprites held as textures, atlas pages and cached labels (for diagnostics and the soak benchmark).</summary>
+    public (int Sprites, int Pages, int Labels) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount);
+
     public void Draw(Viewport viewport)
     {
         quads.Begin(viewport);
