@@ -14,7 +14,7 @@ namespace Catkeep.Bench;
 /// once a game minute: resident set, managed heap, large-object heap, and the renderer's caches. It
 /// starts the game exactly as the window host does (the data folder in a fresh temporary folder,
 /// SQLite store, sound device when there is one, the font, the first scene rasterised off the
-/// window's thread) and taps the monster several times a second, so the stages advance, gold and
+/// window's thread, the loading memory released after each scene's pictures) and taps the monster several times a second, so the stages advance, gold and
 /// damage numbers grow and new texts and sprites keep coming, as in a long session. Frames step by a
 /// fixed 1/60 s, so with the frame rate uncapped the run is faster than real time with the same
 /// allocations per game second. Needs a display (xvfb-run -a ...). Options: --minutes N (game time,
@@ -90,7 +90,7 @@ public static class SoakHarness
         Console.WriteLine("Catkeep soak: the game played in a window, memory once a game minute");
         Console.WriteLine($"machine     {FrameHarness.Machine()}");
         Console.WriteLine($"window      {width}x{height}, {taps} taps a second, {(realtime ? "held at 60 fps" : "frame rate uncapped, fixed 1/60 s steps")}");
-        Console.WriteLine("minute  wall s   RSS MB  heap MB  LOH MB  gen2  sprites pages labels  stage   fps");
+        Console.WriteLine("minute  wall s   RSS MB  heap MB  LOH MB  GC committed MB  gen2  sprites pages labels  stage   fps");
         var tapEvery = Math.Max(2, 60 / taps);
         var start = Stopwatch.GetTimestamp();
         var minuteStart = start;
@@ -106,6 +106,12 @@ public static class SoakHarness
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Draw(viewport);
                 Raylib.EndDrawing();
+                if (frame == 1 || renderer.SceneUploaded)
+                {
+                    renderer.SceneUploaded = false;
+                    LoadedMemory.Release(); // as the window host does
+                }
+
                 if (frame % 3600 == 0)
                 {
                     Report(frame / 3600);
@@ -148,7 +154,7 @@ public static class SoakHarness
             var wall = (now - start) / (double)Stopwatch.Frequency;
             var rss = ResidentMegabytes();
             var heap = GC.GetTotalMemory(false) / 1048576.0;
-            Console.WriteLine(string.Create(inv, $"{minute,6} {wall,7:0} {rss,8:0.0} {heap,8:0.0} {loh / 1048576.0,7:0.0} {GC.CollectionCount(2),5} {spriteCount,8} {pages,5} {labels,6} {stage,6} {fps,5:0}"));
+            Console.WriteLine(string.Create(inv, $"{minute,6} {wall,7:0} {rss,8:0.0} {heap,8:0.0} {loh / 1048576.0,7:0.0} {info.TotalCommittedBytes / 1048576.0,16:0.0} {GC.CollectionCount(2),5} {spriteCount,8} {pages,5} {labels,6} {stage,6} {fps,5:0}"));
             rows.Add(string.Create(inv, $"{minute},{wall:0},{rss:0.0},{heap:0.0},{loh / 1048576.0:0.0},{info.TotalCommittedBytes / 1048576.0:0.0},{GC.CollectionCount(2)},{spriteCount},{pages},{labels},{stage},{fps:0}"));
         }
     }

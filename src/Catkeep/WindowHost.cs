@@ -32,7 +32,7 @@ internal static class WindowHost
         // The game's start (tables, art, the first scene), its sprites and the font's glyphs are
         // all made on other cores while the window and its GL context come up.
         var firstViewport = Viewport.Fit(options.Width, options.Height);
-        var starting = Task.Run(() =>
+        Task<(GameSession Session, List<SpriteTextures.Rasterized> Sprites)>? starting = Task.Run(() =>
         {
             var session = GameSession.Start(options, audio, firstViewport.Width, firstViewport.Height);
             return (Session: session, Sprites: SceneRenderer.RasterizeScene(session.Runtime, firstViewport, session.Log));
@@ -56,6 +56,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
         var (session, firstSprites) = starting.GetAwaiter().GetResult();
+        starting = null; // the first scene's pixels are garbage once uploaded
         using var sessionScope = session;
         if (audio is RaylibAudioDevice device)
         {
@@ -80,6 +81,7 @@ internal static class WindowHost
         var runtime = session.Runtime;
         var viewport = firstViewport;
         var renderer = new SceneRenderer(runtime, fontReady.GetAwaiter().GetResult(), firstSprites, session.Log);
+        firstSprites = null;
         var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
@@ -112,6 +114,13 @@ internal static class WindowHost
                 if (frame == 1)
                 {
                     session.Log.Info($"First frame drawn {Program.SinceProcessStart.TotalMilliseconds:0} ms after the process started");
+                }
+
+                if (frame == 1 || renderer.SceneUploaded)
+                {
+                    renderer.SceneUploaded = false;
+                    var held = LoadedMemory.Release();
+                    session.Log.Info($"Loading memory released ({held.TotalMilliseconds:0.0} ms); {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed");
                 }
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))

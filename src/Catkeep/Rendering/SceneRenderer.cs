@@ -47,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public FontAtlas Font => font;
 
+    /// <summary>Set when a newly activated scene's pictures were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    public bool SceneUploaded { get; set; }
+
     /// <summary>Sprites held as textures, atlas pages and cached labels (for diagnostics and the soak benchmark).</summary>
     public (int Sprites, int Pages, int Labels) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount);
 
@@ -68,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             prewarm = false;
             textures.Upload(RasterizeScene(runtime, viewport, log));
+            SceneUploaded = true;
         }
 
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);

@@ -171,20 +171,19 @@ internal sealed class SpriteTextures : IDisposable
             (rect.Y + rect.Height) / PageSize);
     }
 
+    /// <summary>Premultiplies the picture's own pixels (a rasterised picture is only ever uploaded once, so no copy is made).</summary>
     private static byte[] Premultiply(PixelImage image)
     {
         var pixels = image.Pixels;
-        var premultiplied = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i += 4)
         {
             var a = pixels[i + 3];
-            premultiplied[i] = (byte)(((pixels[i] * a) + 127) / 255);
-            premultiplied[i + 1] = (byte)(((pixels[i + 1] * a) + 127) / 255);
-            premultiplied[i + 2] = (byte)(((pixels[i + 2] * a) + 127) / 255);
-            premultiplied[i + 3] = a;
+            pixels[i] = (byte)(((pixels[i] * a) + 127) / 255);
+            pixels[i + 1] = (byte)(((pixels[i + 1] * a) + 127) / 255);
+            pixels[i + 2] = (byte)(((pixels[i + 2] * a) + 127) / 255);
         }
 
-        return premultiplied;
+        return pixels;
     }
 
     private static unsafe Texture2D Upload(byte[] pixels, int width, int height)
