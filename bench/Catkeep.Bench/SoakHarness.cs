@@ -85,12 +85,12 @@ public static class SoakHarness
         var runtime = session.Runtime;
         var renderer = new SceneRenderer(runtime, font, sprites, session.Log);
         sprites = null;
-        var rows = new List<string> { "minute,wall_s,rss_mb,heap_mb,loh_mb,committed_mb,gen2,sprites,pages,labels,stage,fps" };
+        var rows = new List<string> { "minute,wall_s,rss_mb,heap_mb,loh_mb,committed_mb,gen2,sprites,pages,labels,label_pages,stage,fps" };
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("Catkeep soak: the game played in a window, memory once a game minute");
         Console.WriteLine($"machine     {FrameHarness.Machine()}");
         Console.WriteLine($"window      {width}x{height}, {taps} taps a second, {(realtime ? "held at 60 fps" : "frame rate uncapped, fixed 1/60 s steps")}");
-        Console.WriteLine("minute  wall s   RSS MB  heap MB  LOH MB  GC committed MB  gen2  sprites pages labels  stage   fps");
+        Console.WriteLine("minute  wall s   RSS MB  heap MB  LOH MB  GC committed MB  gen2  sprites pages labels lpages  stage   fps");
         var tapEvery = Math.Max(2, 60 / taps);
         var start = Stopwatch.GetTimestamp();
         var minuteStart = start;
@@ -147,15 +147,15 @@ public static class SoakHarness
             var now = Stopwatch.GetTimestamp();
             var info = GC.GetGCMemoryInfo();
             var loh = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
-            var (spriteCount, pages, labels) = renderer.CacheSizes;
+            var (spriteCount, pages, labels, labelPages) = renderer.CacheSizes;
             var fps = minute == 0 ? 0 : 3600 / ((now - minuteStart) / (double)Stopwatch.Frequency);
             minuteStart = now;
             var stage = runtime.Scenes.Active.Name == SceneNames.Game && GameManager.Instance is { } game ? game.myChar.stage : 0;
             var wall = (now - start) / (double)Stopwatch.Frequency;
             var rss = ResidentMegabytes();
             var heap = GC.GetTotalMemory(false) / 1048576.0;
-            Console.WriteLine(string.Create(inv, $"{minute,6} {wall,7:0} {rss,8:0.0} {heap,8:0.0} {loh / 1048576.0,7:0.0} {info.TotalCommittedBytes / 1048576.0,16:0.0} {GC.CollectionCount(2),5} {spriteCount,8} {pages,5} {labels,6} {stage,6} {fps,5:0}"));
-            rows.Add(string.Create(inv, $"{minute},{wall:0},{rss:0.0},{heap:0.0},{loh / 1048576.0:0.0},{info.TotalCommittedBytes / 1048576.0:0.0},{GC.CollectionCount(2)},{spriteCount},{pages},{labels},{stage},{fps:0}"));
+            Console.WriteLine(string.Create(inv, $"{minute,6} {wall,7:0} {rss,8:0.0} {heap,8:0.0} {loh / 1048576.0,7:0.0} {info.TotalCommittedBytes / 1048576.0,16:0.0} {GC.CollectionCount(2),5} {spriteCount,8} {pages,5} {labels,6} {labelPages,6} {stage,6} {fps,5:0}"));
+            rows.Add(string.Create(inv, $"{minute},{wall:0},{rss:0.0},{heap:0.0},{loh / 1048576.0:0.0},{info.TotalCommittedBytes / 1048576.0:0.0},{GC.CollectionCount(2)},{spriteCount},{pages},{labels},{labelPages},{stage},{fps:0}"));
         }
     }
 

@@ -240,6 +240,20 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>Adds every live component of type T, active or not, to <paramref name="results"/>, in creation order (what a scene may show later).</summary>
+    public void CollectAll<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.Removed && c.Created)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
     /// <summary>
     /// Builds a copy of <paramref name="prefab"/> under <paramref name="parent"/> (or as a root of
     /// <paramref name="scene"/>, by default the parent's scene or the active scene), places it, then

@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<UiDrawItem> ui = new(512);
     private readonly ILog log;
     private bool prewarm;
+    private Task<List<SpriteTextures.Rasterized>>? hiddenArt;
 
     /// <param name="font">The font atlas, prepared off the window's thread (<see cref="FontAtlas.Prepare"/>).</param>
     /// <param name="firstScene">The first scene's sprites, rasterised off the window's thread (<see cref="RasterizeScene"/>).</param>
@@ -47,11 +48,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public FontAtlas Font => font;
 
-    /// <summary>Set when a newly activated scene's pictures were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    /// <summary>Set when a newly activated scene's pictures (shown and hidden) were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
     public bool SceneUploaded { get; set; }
 
-    /// <summary>Sprites held as textures, atlas pages and cached labels (for diagnostics and the soak benchmark).</summary>
-    public (int Sprites, int Pages, int Labels) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount);
+    /// <summary>Sprites held as textures, atlas pages, cached labels and label pages (for diagnostics and the soak benchmark).</summary>
+    public (int Sprites, int Pages, int Labels, int LabelPages) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount, texts.PageCount);
 
     public void Draw(Viewport viewport)
     {
@@ -71,7 +72,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             prewarm = false;
             textures.Upload(RasterizeScene(runtime, viewport, log));
+            PrepareHiddenArt();
+            SceneUploaded = hiddenArt is null; // else once the hidden art is in too: one clean-up per scene
+        }
+        else if (hiddenArt is { IsCompleted: true } ready)
+        {
+            hiddenArt = null;
+            var made = ready.GetAwaiter().GetResult();
+            textures.Upload(made);
             SceneUploaded = true;
+            log.Info($"Pictures of the scene's hidden menus and popups made ahead: {made.Count}");
         }
 
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -285,6 +295,34 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         return SpriteTextures.Rasterize(wanted, log);
+    }
+
+    /// <summary>
+    /// Starts making, on other cores, the pictures of the scene's UI that is not shown yet (closed
+    /// menus and popups), so a menu's art is ready before it first opens; <see cref="Draw"/> uploads
+    /// them when they are done.
+    /// </summary>
+    private void PrepareHiddenArt()
+    {
+        var images = new List<EngineImage>();
+        runtime.CollectAll(images);
+        var wanted = new List<(Sprite, float)>();
+        foreach (var image in images)
+        {
+            if (image.Sprite is { } sprite && !image.IsActiveAndEnabled && image.Canvas is not null)
+            {
+                var scale = ScaleOf(image.Transform.WorldMatrix) * (image.GetDrawRect().Width / Math.Max(1f, sprite.Art.Width));
+                if (scale > 0f && float.IsFinite(scale) && !textures.Holds(sprite, scale))
+                {
+                    wanted.Add((sprite, scale));
+                }
+            }
+        }
+
+        if (wanted.Count > 0)
+        {
+            hiddenArt = Task.Run(() => SpriteTextures.Rasterize(wanted, log));
+        }
     }
 
     private static bool UnderCanvas(Transform t)

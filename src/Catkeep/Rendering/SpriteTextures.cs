@@ -54,6 +54,10 @@ internal sealed class SpriteTextures : IDisposable
         return entries[sprite].Texture;
     }
 
+    /// <summary>True when the sprite is held at a size good enough for <paramref name="artPixelScale"/>.</summary>
+    public bool Holds(Sprite sprite, float artPixelScale) =>
+        entries.TryGetValue(sprite, out var entry) && entry.Scale >= Bucket(sprite, artPixelScale) * 0.75f;
+
     /// <summary>Rasterises many sprites at once on all cores, off the window's thread; <see cref="Upload"/> takes the result.</summary>
     public static List<Rasterized> Rasterize(IReadOnlyList<(Sprite Sprite, float Scale)> wanted, ILog log)
     {
