@@ -160,6 +160,9 @@ public static class UiArt
 
         Add(KitPath + "ribbon", UiKit.Ribbon(640, 110, ArtKit.ButtonYellow));
 
+        // The menu shell: the bottom menu's panel, popups, settings, the left alarm list.
+        MenuArt.AddTo(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
