@@ -66,6 +66,8 @@ public static class MenuShellScene
     public static readonly Color LockedTint = Color.FromHex("#8F8580");
 
     private const float MenuTop = MenuArt.HeaderHeight + 14f;
+    private const float LeftAlarmTop = 446f;
+    private const float LeftAlarmGap = 6f;
     private static readonly Color Ink = ArtKit.Ink;
     private static readonly Color TextDark = ArtKit.TextDark;
 
@@ -167,13 +169,15 @@ public static class MenuShellScene
     private static void BuildLeftAlarms(Transform parent, ResourceStore resources)
     {
         var size = MenuArt.LeftAlarmSize;
-        var list = UiBuilder.Node(parent, "LeftAlarmList", UiBuilder.TopLeft, new Vector2(16f + (size.X / 2f), -470f), new Vector2(size.X, size.Y * LeftAlarmCount));
+        // Under the hit-point bar, down the left edge.
+        var height = (size.Y * LeftAlarmCount) + (LeftAlarmGap * (LeftAlarmCount - 1));
+        var list = UiBuilder.Node(parent, "LeftAlarmList", UiBuilder.TopLeft, new Vector2(12f + (size.X / 2f), -LeftAlarmTop - (height / 2f)), new Vector2(size.X, height));
         for (var i = 0; i < LeftAlarmCount; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var entry = UiBuilder.Image(list.Transform, "LeftAlarm" + n, resources.Load<Sprite>(MenuArt.Path + "left_alarm"), UiBuilder.Top, new Vector2(0f, -(size.Y / 2f) - (i * (size.Y + 8f))), size);
+            var entry = UiBuilder.Image(list.Transform, "LeftAlarm" + n, resources.Load<Sprite>(MenuArt.Path + "left_alarm"), UiBuilder.Top, new Vector2(0f, -(size.Y / 2f) - (i * (size.Y + LeftAlarmGap))), size);
             UiBuilder.Image(entry.Transform, "leftalarm" + n + "_img", null, UiBuilder.Center, new Vector2(-(size.X / 2f) + (size.Y / 2f), 0f), new Vector2(size.Y - 20f)).PreserveAspect = true;
-            var text = UiBuilder.Text(entry.Transform, "leftalarm" + n + "_txt", "", 30, UiBuilder.Center, new Vector2(size.Y / 2f, 0f), new Vector2(size.X - size.Y - 24f, size.Y - 20f), TextAlignment.MiddleLeft);
+            var text = UiBuilder.Text(entry.Transform, "leftalarm" + n + "_txt", "", 28, UiBuilder.Center, new Vector2(size.Y / 2f, 0f), new Vector2(size.X - size.Y - 24f, size.Y - 20f), TextAlignment.MiddleLeft);
             text.Color = Color.White;
             text.Outlined(Ink, 3f);
             text.Wrap = false;

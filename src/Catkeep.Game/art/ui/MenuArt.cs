@@ -27,7 +27,7 @@ public static class MenuArt
     public static readonly Vector2 SettingSize = new(840f, 1040f);
     public static readonly Vector2 InfoSize = new(980f, 1640f);
     public static readonly Vector2 InfoBoxSize = new(900f, 1000f);
-    public static readonly Vector2 LeftAlarmSize = new(460f, 100f);
+    public static readonly Vector2 LeftAlarmSize = new(400f, 80f);
     public static readonly Vector2 WideButtonSize = new(600f, 120f);
     public const float PanelHeader = 110f;
     public const float HeaderButtonSize = 88f;
@@ -56,7 +56,7 @@ public static class MenuArt
         add(Path + "choice_green", UiKit.Button(ButtonTone.Green, 300, 116));
         add(Path + "choice_blue", UiKit.Button(ButtonTone.Blue, 300, 116));
         add(Path + "choice_red", UiKit.Button(ButtonTone.Red, 300, 116));
-        add(Path + "left_alarm", LeftAlarm());
+        add(Path + "left_alarm", LeftAlarm(LeftAlarmSize.X, LeftAlarmSize.Y));
         add(Path + "cost_mana", CostPicture(HudArt.ManaDrop(100f)));
         add(Path + "cost_gift", CostPicture(new VectorArt(100, 100).Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Identity)));
         add(Path + "cost_auto", CostPicture(HudArt.AutoButton(1)));
@@ -108,7 +108,7 @@ public static class MenuArt
     }
 
     /// <summary>The left alarm entry: a dark rounded strip with a cream disc at its left end that holds the cat's portrait.</summary>
-    public static VectorArt LeftAlarm(float width = 460f, float height = 100f)
+    public static VectorArt LeftAlarm(float width, float height)
     {
         var strip = ArtPath.Capsule(new Vector2(height / 2f, height / 2f), new Vector2(width - (height / 2f), height / 2f), (height / 2f) - 6f);
         var disc = ArtPath.Circle(height / 2f, height / 2f, (height / 2f) - 4f);
