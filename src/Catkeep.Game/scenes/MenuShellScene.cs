@@ -123,7 +123,10 @@ public static class MenuShellScene
         // A press on the gold counter only clicks.
         if (canvas.GameObject.FindInChildren("money_img") is { } money && money.GetComponent<Button>() is null)
         {
-            money.AddComponent<Button>().Clicked += ButtonDispatch.ToGame;
+            // The counter's icon and text are its siblings: no pressed shrink that would leave them behind.
+            var button = money.AddComponent<Button>();
+            button.PressedScale = 1f;
+            button.Clicked += ButtonDispatch.ToGame;
         }
 
         TopButton(canvas, resources, "setting_btn", "round_yellow", "setting");
