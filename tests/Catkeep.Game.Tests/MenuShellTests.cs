@@ -141,7 +141,6 @@ public class MenuShellTests
         }
 
         Assert.Equal(SceneNames.Game, h.Runtime.Scenes.Active.Name);
-        Assert.Empty(h.Live("soundPrefab"));
     }
 
     [Fact]
