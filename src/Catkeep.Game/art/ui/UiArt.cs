@@ -160,6 +160,9 @@ public static class UiArt
 
         Add(KitPath + "ribbon", UiKit.Ribbon(640, 110, ArtKit.ButtonYellow));
 
+        // The welcome-back panel's pictures ("02_UI/TimeAway/...").
+        TimeAwayArt.Register(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
