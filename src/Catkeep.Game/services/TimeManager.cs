@@ -36,6 +36,7 @@ public sealed class TimeManager : Component
 
     private TimeAwayCredit running;
     private bool unreadableLogged;
+    private bool startCredited;
 
     /// <summary>The cached instance, else one found in the loaded scenes, else a new object "TimeManager" carrying one.</summary>
     public static TimeManager Instance
@@ -224,7 +225,21 @@ public sealed class TimeManager : Component
 
     protected override void OnCreate() => GameObject.DontDestroyOnLoad();
 
-    protected override void OnFirstFrame() => CreditStart(Time.Now);
+    /// <summary>
+    /// The start credit, once per process, in the first frame's per-frame step: by then every first-frame
+    /// step has run (this object is made during the scene controller's creation, so its own first-frame
+    /// step would come before the controller had loaded its tables and worked out the buffs).
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (startCredited)
+        {
+            return;
+        }
+
+        startCredited = true;
+        CreditStart(Time.Now);
+    }
 
     private static int WholeSeconds(double seconds) => seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
 
