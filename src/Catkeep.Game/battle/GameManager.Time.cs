@@ -1,4 +1,3 @@
-using Catkeep.Engine;
 using Catkeep.Game.Fx;
 using Catkeep.Game.Services;
 using Catkeep.Game.UI;

@@ -15,9 +15,8 @@ namespace Catkeep.Game.Scenes;
 /// </summary>
 public static class TimeAwayScene
 {
+    /// <summary>The card's centre, a little above the screen's.</summary>
     public const float CardY = 60f;
-    public const float FirstRowY = 85f;
-    public const float RowStep = 125f;
 
     private static readonly string[] RowIcons = ["mana", "key", "gift"];
 
@@ -32,16 +31,16 @@ public static class TimeAwayScene
         dim.Sprite = Art("dim");
         dim.RaycastTarget = true;
 
-        var cardSize = TimeAwayArt.CardSize;
-        var card = UiBuilder.Image(view.Transform, "timeaway_card", Art("card"), UiBuilder.Center, new Vector2(0f, CardY), cardSize, raycastTarget: true);
+        // The card grows with its rows: the title, the time-away line and the rows hang from its top, the button from its bottom.
+        var rowsMax = TimeAwayArt.MaxRows;
+        var card = UiBuilder.Image(view.Transform, "timeaway_card", Art(TimeAwayArt.CardName(rowsMax)), UiBuilder.Center, new Vector2(0f, CardY), new Vector2(TimeAwayArt.CardWidth, TimeAwayArt.CardHeight(rowsMax)), raycastTarget: true);
         var c = card.Transform;
-        var headerY = (cardSize.Y / 2f) - (TimeAwayArt.CardHeader / 2f) - 2f;
-        var title = UiBuilder.Text(c, "timeaway_title_txt", "", 58, UiBuilder.Center, new Vector2(0f, headerY), new Vector2(cardSize.X - 80f, TimeAwayArt.CardHeader - 10f)).Outlined(ArtKit.Ink, 6f);
+        var title = UiBuilder.Text(c, "timeaway_title_txt", "", 58, UiBuilder.Top, new Vector2(0f, -(TimeAwayArt.CardHeader / 2f) - 2f), new Vector2(TimeAwayArt.CardWidth - 80f, TimeAwayArt.CardHeader - 10f)).Outlined(ArtKit.Ink, 6f);
         title.Color = Color.White;
 
-        var awayY = headerY - 110f;
-        UiBuilder.Image(c, "timeaway_clock", Art("clock"), UiBuilder.Center, new Vector2(-300f, awayY), new Vector2(TimeAwayArt.ClockSize, TimeAwayArt.ClockSize));
-        var away = UiBuilder.Text(c, "timeaway_away_txt", "", 38, UiBuilder.Center, new Vector2(30f, awayY), new Vector2(600f, 70f), TextAlignment.MiddleLeft);
+        var awayY = -TimeAwayArt.AwayLineFromTop;
+        UiBuilder.Image(c, "timeaway_clock", Art("clock"), UiBuilder.Top, new Vector2(-310f, awayY), new Vector2(TimeAwayArt.ClockSize, TimeAwayArt.ClockSize));
+        var away = UiBuilder.Text(c, "timeaway_away_txt", "", 38, UiBuilder.Top, new Vector2(45f, awayY), new Vector2(610f, 70f), TextAlignment.MiddleLeft);
         away.Color = ArtKit.TextDark;
 
         var rows = new GameObject[TimeAwayPanel.RowCount];
@@ -51,7 +50,7 @@ public static class TimeAwayScene
         for (var k = 0; k < TimeAwayPanel.RowCount; k++)
         {
             var n = (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var row = UiBuilder.Image(c, "timeaway_row" + n, Art("row"), UiBuilder.Center, new Vector2(0f, FirstRowY - (k * RowStep)), rowSize);
+            var row = UiBuilder.Image(c, "timeaway_row" + n, Art("row"), UiBuilder.Top, new Vector2(0f, -TimeAwayArt.FirstRowFromTop - (k * TimeAwayArt.RowStep)), rowSize);
             var r = row.Transform;
             UiBuilder.Image(r, "timeaway_row" + n + "_icon", Art(RowIcons[k]), UiBuilder.Center, new Vector2((-rowSize.X / 2f) + 70f, 0f), new Vector2(84f, 84f));
             var label = UiBuilder.Text(r, "timeaway_row" + n + "_txt", "", 42, UiBuilder.Center, new Vector2(-40f, 0f), new Vector2(380f, 90f), TextAlignment.MiddleLeft);
@@ -63,14 +62,23 @@ public static class TimeAwayScene
             values[k] = value;
         }
 
-        var okY = (-cardSize.Y / 2f) + 90f;
-        var ok = UiBuilder.Button(c, "timeaway_btn", resources.Load<Sprite>(UiArt.KitPath + "button_green"), UiBuilder.Center, new Vector2(0f, okY), new Vector2(320f, 120f), null);
+        var ok = UiBuilder.Button(c, "timeaway_btn", resources.Load<Sprite>(UiArt.KitPath + "button_green"), UiBuilder.Bottom, new Vector2(0f, TimeAwayArt.ButtonFromBottom), new Vector2(320f, 120f), null);
         var okLabel = UiBuilder.Text(ok.Transform, "timeaway_btn_txt", "", 48, UiBuilder.Center, new Vector2(0f, 6f), new Vector2(300f, 100f)).Outlined(ArtKit.Ink, 5f);
         okLabel.Color = Color.White;
 
+        var cards = new Sprite?[rowsMax];
+        var heights = new float[rowsMax];
+        for (var i = 0; i < rowsMax; i++)
+        {
+            cards[i] = Art(TimeAwayArt.CardName(i + 1));
+            heights[i] = TimeAwayArt.CardHeight(i + 1);
+        }
+
         var panel = root.AddComponent<TimeAwayPanel>();
         panel.View = view;
-        panel.Card = c;
+        panel.Card = card;
+        panel.CardSprites = cards;
+        panel.CardHeights = heights;
         panel.Title = title;
         panel.Away = away;
         panel.OkLabel = okLabel;
@@ -78,7 +86,7 @@ public static class TimeAwayScene
         panel.Rows = rows;
         panel.RowLabels = labels;
         panel.RowValues = values;
-        panel.FirstRowY = FirstRowY;
-        panel.RowStep = RowStep;
+        panel.FirstRowY = -TimeAwayArt.FirstRowFromTop;
+        panel.RowStep = TimeAwayArt.RowStep;
     }
 }

@@ -35,7 +35,10 @@ public sealed class TimeAwayPanel : Component
     /// <summary>The dimmed screen and the card, hidden until there is something to say.</summary>
     public GameObject View = null!;
 
-    public Transform Card = null!;
+    /// <summary>The card; its picture and height follow the number of rows shown (<see cref="CardSprites"/>, <see cref="CardHeights"/> for 1, 2, 3 rows).</summary>
+    public Image Card = null!;
+    public Sprite?[] CardSprites = [];
+    public float[] CardHeights = [];
     public Text Title = null!;
     public Text Away = null!;
     public Text OkLabel = null!;
@@ -46,7 +49,7 @@ public sealed class TimeAwayPanel : Component
     public Text[] RowLabels = [];
     public Text[] RowValues = [];
 
-    /// <summary>The local height of the first row and the step between rows.</summary>
+    /// <summary>The first row's height below the card's top (negative) and the step between rows.</summary>
     public float FirstRowY;
     public float RowStep;
 
@@ -89,9 +92,18 @@ public sealed class TimeAwayPanel : Component
             shown++;
         }
 
+        var fit = Math.Min(shown, CardSprites.Length) - 1;
+        if (fit >= 0)
+        {
+            Card.Sprite = CardSprites[fit];
+            var rect = Card.Transform.EnsureRect();
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, CardHeights[fit]);
+        }
+
         View.SetActive(true);
-        Card.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Runtime.Tweens.Scale(Card, 1f, PopSeconds).SetEase(Ease.OutBack);
+        var card = Card.Transform;
+        card.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        Runtime.Tweens.Scale(card, 1f, PopSeconds).SetEase(Ease.OutBack);
     }
 
     /// <summary>Hides the panel.</summary>

@@ -12,8 +12,19 @@ public static class TimeAwayArt
 {
     public const string Path = "02_UI/TimeAway/";
 
-    public static readonly Vector2 CardSize = new(820, 720);
+    public const float CardWidth = 820f;
     public const float CardHeader = 120f;
+
+    /// <summary>From the card's top: the centre of the time-away line, of the first row, and the step between rows.</summary>
+    public const float AwayLineFromTop = 175f;
+    public const float FirstRowFromTop = 275f;
+    public const float RowStep = 125f;
+
+    /// <summary>From the card's bottom: the centre of the OK button.</summary>
+    public const float ButtonFromBottom = 110f;
+
+    /// <summary>Cards for one, two and three rows.</summary>
+    public const int MaxRows = 3;
     public static readonly Vector2 RowSize = new(700, 110);
     public const float IconSize = 96f;
     public const float ClockSize = 60f;
@@ -23,13 +34,23 @@ public static class TimeAwayArt
     {
         ArgumentNullException.ThrowIfNull(add);
         add(Path + "dim", Dim());
-        add(Path + "card", UiKit.Panel(CardSize.X, CardSize.Y, 40f, header: CardHeader, headerColor: ArtKit.ButtonYellow));
+        for (var rows = 1; rows <= MaxRows; rows++)
+        {
+            add(Path + CardName(rows), UiKit.Panel(CardWidth, CardHeight(rows), 40f, header: CardHeader, headerColor: ArtKit.ButtonYellow));
+        }
+
         add(Path + "row", UiKit.SlotFrame(RowSize.X, RowSize.Y));
         add(Path + "clock", Icon(Clock(), ClockSize));
         add(Path + "mana", HudArt.ManaDrop(IconSize));
         add(Path + "key", Icon(Key(), IconSize));
         add(Path + "gift", Icon(ArtKitIcons.GiftBox(UiKit.ToneColor(ButtonTone.Blue), ArtKit.ButtonYellow), IconSize));
     }
+
+    /// <summary>The card's sprite name for <paramref name="rows"/> rows ("card1" ...).</summary>
+    public static string CardName(int rows) => "card" + rows.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The card's height for <paramref name="rows"/> rows: title band, time-away line, the rows, the button.</summary>
+    public static float CardHeight(int rows) => FirstRowFromTop + (RowStep * (rows - 1)) + 55f + 30f + 120f + 50f;
 
     /// <summary>A flat square of the house brown at 55 %, stretched over the screen behind the card.</summary>
     public static VectorArt Dim() => new VectorArt(32, 32).Fill(ArtPath.Rect(0, 0, 32, 32), ArtKit.Ink, 0.55f);
