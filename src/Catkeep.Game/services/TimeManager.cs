@@ -181,10 +181,9 @@ public sealed class TimeManager : Component
             {
                 my.adTime[k] -= s;
             }
-
-            ManagerBase.Current?.ShowAdOffer(k);
         }
 
+        ManagerBase.Current?.ShowAdOffer(k);
         my.SaveAdTime(k);
         my.SaveCanAdView(k);
         my.NowData = NowDataFormat.Format(now);

@@ -68,9 +68,9 @@ public static class TimeAwayArt
             .Fill(ArtPath.Circle(30, 50, 15), ArtKit.GoldRim)
             .Stroke(ArtPath.Circle(30, 50, 15), ArtKit.Shade(ArtKit.GoldRim, 0.35f), new StrokeStyle(2.5f))
             .Place(ArtKitIcons.Paw(ArtKit.Gold), ArtTransform.Place(30, 51, 0, 0.24f))
-            .KitSheen(22, 35, 8, 4, -40, 0.7f)
-            .KitGloss(18, 42, 2.6f);
-        return new ArtGroup().Place(key, ArtTransform.Rotate(-30f, 50f, 50f));
+            .KitSheen(24, 38, 7, 3.5f, -40, 0.7f)
+            .KitGloss(19, 47, 2.4f);
+        return new ArtGroup().Place(key, ArtTransform.Rotate(-30f, 50f, 50f) * ArtTransform.Scale(1.1f, 1.1f, 50f, 50f));
     }
 
     /// <summary>A round cream clock face with a brown rim, two hands and four hour marks.</summary>
