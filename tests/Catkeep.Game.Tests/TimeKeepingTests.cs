@@ -286,6 +286,38 @@ public class TimeKeepingTests
         Assert.Equal(10f, p.mana);
     }
 
+    [Fact]
+    public void A_start_after_the_game_ended_without_a_quit_notice_does_not_credit_the_same_time_again()
+    {
+        var h = StartAway(650, p => p.mana = 0f);
+        Assert.Equal(10f, h.Player.mana);
+
+        // Killed: no quit notice, so only the writes made while it ran tell when it was last seen.
+        var again = h.Restart();
+        Assert.Equal(10f, again.Player.mana);
+        Assert.False(Panel(again).IsOpen);
+    }
+
+    [Fact]
+    public void While_the_game_runs_the_leaving_time_is_written_every_so_often_but_not_while_in_the_background()
+    {
+        var h = GameHarness.Start();
+        var time = h.Game.timeManager;
+        time.stampSeconds = 1f;
+        h.WallClock.Advance(TimeSpan.FromMinutes(10));
+        h.Seconds(1.1f);
+        Assert.Equal(NowDataFormat.Format(h.WallClock.Now), StoredNowData(h));
+
+        h.Runtime.SendBackground(true);
+        var left = h.WallClock.Now;
+        h.WallClock.Advance(TimeSpan.FromMinutes(3));
+        h.Seconds(2f); // a host that keeps running frames in the background
+        Assert.Equal(NowDataFormat.Format(left), StoredNowData(h));
+
+        h.Runtime.SendBackground(false);
+        Assert.Equal(180, time.lastCredit.Seconds, 3);
+    }
+
     // ---- Per-frame timers ----
 
     [Fact]
@@ -471,6 +503,8 @@ public class TimeKeepingTests
         h.TapMonster();
         Assert.True(h.Game.nowEnemyHp < hp);
     }
+
+    private static string StoredNowData(GameHarness h) => Catkeep.Game.SecurePrefs.GetString(h.Player.c_NowData);
 
     private static TimeAwayPanel Panel(GameHarness h) => h.Find(TimeAwayPanel.ObjectName).GetComponent<TimeAwayPanel>()!;
 

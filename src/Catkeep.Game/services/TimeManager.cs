@@ -11,8 +11,13 @@ namespace Catkeep.Game.Services;
 /// Every credit reloads the stored leaving time and measures the time away between UTC instants
 /// (see <see cref="NowDataFormat"/>), so a time-zone change or a daylight-saving shift credits the
 /// real time, and a clock set back credits nothing: time away is never negative. After crediting,
-/// the in-memory <see cref="MyObject.NowData"/> is now; the stored one changes only when the player
-/// leaves (<see cref="RecordLeaving"/>).
+/// <see cref="MyObject.NowData"/> is now.
+/// </para>
+/// <para>
+/// The stored leaving time is written when the player leaves (<see cref="RecordLeaving"/>), and also
+/// after every credit and once a minute of play: a process that ends without a quit notice (killed,
+/// crashed) would otherwise have every later start credit the same time away again, and the time
+/// played since as well. So a start after such an end credits at most a minute twice.
 /// </para>
 /// </summary>
 public sealed class TimeManager : Component
@@ -34,9 +39,15 @@ public sealed class TimeManager : Component
     /// <summary>What the most recent start or return credited.</summary>
     public TimeAwayCredit lastCredit;
 
+    /// <summary>Seconds of play between two writes of the leaving time while the game runs.</summary>
+    public float stampSeconds = 60f;
+
     private TimeAwayCredit running;
     private bool unreadableLogged;
     private bool startCredited;
+    private bool inBackground;
+    private float sinceStamp;
+    private DateTime creditNow;
 
     /// <summary>The cached instance, else one found in the loaded scenes, else a new object "TimeManager" carrying one.</summary>
     public static TimeManager Instance
@@ -215,11 +226,18 @@ public sealed class TimeManager : Component
     /// <summary>The player leaves (background or quit): the leaving time in both stored forms, and the key countdown.</summary>
     public void RecordLeaving(DateTime now)
     {
+        StoreLeavingTime(now);
+        My.SaveDungeonTime();
+    }
+
+    /// <summary>Writes <paramref name="now"/> as the leaving time, in both stored forms.</summary>
+    public void StoreLeavingTime(DateTime now)
+    {
         var my = My;
         my.NowData = NowDataFormat.Format(now);
         my.SaveNowData();
         PrefsVault.For(Runtime).SetString(NowDataFormat.ZonedKey, NowDataFormat.FormatZoned(now, zone));
-        my.SaveDungeonTime();
+        sinceStamp = 0f;
     }
 
     protected override void OnCreate() => GameObject.DontDestroyOnLoad();
@@ -231,21 +249,40 @@ public sealed class TimeManager : Component
     /// </summary>
     protected override void OnFrame()
     {
-        if (startCredited)
+        if (!startCredited)
+        {
+            startCredited = true;
+            CreditStart(Time.Now);
+            return;
+        }
+
+        // Frames a host runs in the background are not play: the time is credited on the return.
+        if (inBackground)
         {
             return;
         }
 
-        startCredited = true;
-        CreditStart(Time.Now);
+        sinceStamp += Time.UnscaledDeltaTime;
+        if (sinceStamp >= stampSeconds)
+        {
+            sinceStamp = 0f;
+            StoreLeavingTime(Time.Now);
+        }
     }
+
+    protected override void OnBackground(bool paused) => inBackground = paused;
 
     private static int WholeSeconds(double seconds) => seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
 
-    private void Begin(DateTime now) => running = new TimeAwayCredit(SecondsAway(now), 0, 0, 0);
+    private void Begin(DateTime now)
+    {
+        running = new TimeAwayCredit(SecondsAway(now), 0, 0, 0);
+        creditNow = now;
+    }
 
     private void Finish()
     {
+        StoreLeavingTime(creditNow);
         lastCredit = running;
         if (running.Any)
         {
