@@ -358,6 +358,12 @@ public sealed partial class GameManager
             return;
         }
 
+        // The welcome-back card sits above everything, so it is the first to close.
+        if (WelcomeBack?.CloseIfOpen() == true)
+        {
+            return;
+        }
+
         if (Shown(PopupPanel))
         {
             TurnOff(PopupPanel);

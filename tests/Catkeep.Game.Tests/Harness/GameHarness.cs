@@ -174,16 +174,12 @@ public sealed class GameHarness
         Frames(1);
     }
 
-    // ---- Back key (menu shell) ----
-
     /// <summary>Presses the back key (Escape) for one frame and runs that frame.</summary>
     public void PressBack()
     {
         next.Back = true;
         Frames(1);
     }
-
-    // ---- end back key ----
 
     /// <summary>The content of the text on the object named <paramref name="name"/>.</summary>
     public string TextOf(string name) =>

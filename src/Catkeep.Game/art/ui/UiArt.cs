@@ -163,6 +163,9 @@ public static class UiArt
         // The menu shell: the bottom menu's panel, popups, settings, the left alarm list.
         MenuArt.AddTo(Add);
 
+        // The welcome-back panel's pictures ("02_UI/TimeAway/...").
+        TimeAwayArt.Register(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
