@@ -1,0 +1,65 @@
+using System.Numerics;
+using Catkeep.Engine;
+
+namespace Catkeep.Game.Art;
+
+/// <summary>The flashes of the companions' attacks, drawn around the point they belong to (art px, y down).</summary>
+internal static class PeerEffects
+{
+    private static readonly Color Warm = Color.FromHex("#FFF3B0");
+
+    /// <summary>The golden glow behind a cat making a critical attack, with a few twinkles.</summary>
+    public static void Glow(ArtGroup g)
+    {
+        var c = PeerLayout.Glow;
+        g.FillSoft(ArtPath.Ellipse(c.X, c.Y + 6f, 54f, 62f), ArtPaint.Radial(new Vector2(c.X, c.Y + 6f), 60f, ArtKit.Gold.WithAlpha(0.75f), ArtKit.Gold.WithAlpha(0f)), 8f);
+        g.Stroke(ArtPath.Ellipse(c.X, c.Y + 6f, 50f, 58f), Warm, new StrokeStyle(3f), 0.7f);
+        g.KitSparkle(c.X - 50f, c.Y - 30f, 9f, Color.White)
+            .KitSparkle(c.X + 46f, c.Y - 44f, 7f, Warm)
+            .KitSparkle(c.X - 40f, c.Y + 40f, 6f, Warm)
+            .KitSparkle(c.X + 54f, c.Y + 22f, 8f, Color.White);
+    }
+
+    /// <summary>A melee slash: a white crescent swept from high behind to low in front of the blow.</summary>
+    public static void Slash(ArtGroup g, Vector2 at)
+    {
+        var arc = new ArtPath().MoveTo(at.X - 30f, at.Y - 48f)
+            .CubicTo(at.X + 30f, at.Y - 46f, at.X + 46f, at.Y + 4f, at.X + 8f, at.Y + 50f)
+            .CubicTo(at.X + 26f, at.Y + 4f, at.X + 8f, at.Y - 30f, at.X - 30f, at.Y - 48f).Close();
+        g.Fill(arc, ArtKit.Ink, 0.25f)
+            .Fill(arc.Transformed(ArtTransform.Scale(0.96f, 0.96f, at.X, at.Y)), Color.White, 0.95f)
+            .Fill(new ArtPath().MoveTo(at.X - 16f, at.Y - 40f).CubicTo(at.X + 20f, at.Y - 36f, at.X + 30f, at.Y - 4f, at.X + 14f, at.Y + 26f)
+                .CubicTo(at.X + 20f, at.Y - 6f, at.X + 6f, at.Y - 26f, at.X - 16f, at.Y - 40f).Close(), Warm)
+            .KitSparkle(at.X + 30f, at.Y - 30f, 8f, Color.White);
+    }
+
+    /// <summary>A critical blow: a star burst of gold rays around a white flash.</summary>
+    public static void Burst(ArtGroup g, Vector2 at)
+    {
+        g.Fill(ArtPath.Star(at.X, at.Y, 46f, 18f, 8, -90f), ArtKit.GoldRim, 0.9f)
+            .Fill(ArtPath.Star(at.X, at.Y, 40f, 16f, 8, -90f), ArtKit.Gold)
+            .Fill(ArtPath.Star(at.X, at.Y, 26f, 12f, 8, -67.5f), Warm)
+            .Fill(ArtPath.Circle(at.X, at.Y, 11f), Color.White)
+            .KitSparkle(at.X - 34f, at.Y - 30f, 7f, Color.White)
+            .KitSparkle(at.X + 36f, at.Y + 28f, 6f, Color.White);
+    }
+
+    /// <summary>A small white puff where a shot leaves the paw.</summary>
+    public static void Puff(ArtGroup g, Vector2 at)
+    {
+        g.Fill(ArtKit.Puff(at.X, at.Y, 16f, 6, 0.45f), Color.White, 0.85f)
+            .Stroke(ArtPath.Circle(at.X, at.Y, 19f), Color.White, new StrokeStyle(2.5f), 0.6f);
+    }
+
+    /// <summary>A critical shot's send-off: a ring of twinkles around a bright flash.</summary>
+    public static void Sparkle(ArtGroup g, Vector2 at)
+    {
+        g.FillSoft(ArtPath.Circle(at.X, at.Y, 22f), ArtKit.Gold, 6f, 0.6f)
+            .Fill(ArtPath.Star(at.X, at.Y, 20f, 6f, 4, -90f), Color.White);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * (MathF.PI / 3f);
+            g.KitSparkle(at.X + (27f * MathF.Cos(a)), at.Y + (27f * MathF.Sin(a)), 5f, i % 2 == 0 ? Warm : Color.White);
+        }
+    }
+}

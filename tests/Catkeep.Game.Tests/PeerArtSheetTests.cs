@@ -1,0 +1,74 @@
+using System.Numerics;
+using Catkeep.Engine;
+using Catkeep.Game.Art;
+
+namespace Catkeep.Game.Tests;
+
+/// <summary>
+/// Writes "peer-sheet.png" to the test output folder to be judged by eye: each companion at rest,
+/// blinking, winding up, at the hit frame of "hit" and of "skill", next to the hero for scale, and
+/// at the size it has in battle. The shot origin is marked with a red cross.
+/// </summary>
+public class PeerArtSheetTests
+{
+    [Fact]
+    public void Peer_contact_sheet_is_written()
+    {
+        const int cellW = 250;
+        const int cellH = 200;
+        const int columns = 6;
+        var kinds = PeerRig.Kinds;
+        var sheet = new PixelImage(columns * cellW, kinds.Count * cellH);
+        sheet.Clear(Color.FromHex("#FFFFFF"));
+        for (var row = 0; row < kinds.Count; row++)
+        {
+            var kind = kinds[row];
+            var hit = PeerRig.HitTime(kind.Attack);
+            var skill = PeerRig.SkillTime(kind.Attack);
+            var cells = new (string? Clip, float Time)[]
+            {
+                (null, 0f), ("idle", 1.75f), ("hit", 0.11f), ("hit", hit), ("skill", skill * 0.66f), ("skill", skill + 0.03f),
+            };
+            for (var c = 0; c < columns; c++)
+            {
+                var (clip, time) = cells[c];
+                var x = c * cellW;
+                var y = row * cellH;
+                ArtSheet.Scenery(sheet, x, y, cellW, cellH);
+                var pose = ArtSheet.Pose(kind.Skeleton, null, clip, time);
+                var origin = new Vector2(80f, cellH - 22f);
+                var art = ArtKit.Snapshot(pose, cellW, cellH, origin);
+                sheet.DrawImage(Rasterizer.Render(art), x, y);
+                if (c == 3)
+                {
+                    ArtSheet.Cross(sheet, x + (int)origin.X + (int)(kind.ShotOrigin.X * 100f), y + (int)origin.Y - (int)(kind.ShotOrigin.Y * 100f), Color.FromHex("#E83A3A"));
+                }
+            }
+        }
+
+        ArtSheet.Write(sheet, "peer-sheet.png");
+    }
+
+    [Fact]
+    public void Battle_size_sheet_is_written()
+    {
+        // The companions as the battle shows them (about 1.9 screen px per art px), three rows of
+        // the castle's slots, beside the hero.
+        const float scale = 1.9f;
+        var sheet = new PixelImage(1100, 760);
+        ArtSheet.Scenery(sheet, 0, 0, 1100, 760);
+        for (var i = 0; i < PeerRig.Count; i++)
+        {
+            var kind = PeerRig.Kinds[i];
+            var pose = ArtSheet.Pose(kind.Skeleton, null, "idle", 0.3f);
+            var w = 130;
+            var h = 240;
+            var art = ArtKit.Snapshot(pose, w, h, new Vector2(w * 0.4f, h - 12f), 100f * scale);
+            sheet.DrawImage(Rasterizer.Render(art), 10 + ((i % 8) * 135), 20 + ((i / 8) * 250));
+        }
+
+        var hero = ArtSheet.Pose(HeroRig.Shared, HeroRig.SkinName, "idle", 0f);
+        sheet.DrawImage(Rasterizer.Render(ArtKit.Snapshot(hero, 300, 260, new Vector2(150f, 250f), 100f * scale)), 400, 500);
+        ArtSheet.Write(sheet, "peer-battle-sheet.png");
+    }
+}

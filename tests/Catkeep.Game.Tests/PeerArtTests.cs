@@ -1,0 +1,206 @@
+using System.Numerics;
+using Catkeep.Engine;
+using Catkeep.Game.Art;
+using Catkeep.Game.Tables;
+using Catkeep.Game.Tests.Tables;
+
+namespace Catkeep.Game.Tests;
+
+/// <summary>The companion cats' rigs, their state machine and hit-frame calls, and their pictures.</summary>
+public sealed class PeerArtTests
+{
+    private const float Frame = 1f / 60f;
+
+    public static TheoryData<int> Numbers() => [.. Enumerable.Range(1, PeerRig.Count)];
+
+    [Fact]
+    public void Every_kind_fights_and_shoots_as_the_peer_table_says()
+    {
+        var fixture = new TableFixture();
+        TableResources.RegisterEmbedded(fixture.Runtime.Resources);
+        var table = new PeerTemplateMgr();
+        table.OnDataLoad(PeerTemplateMgr.ResourcePath);
+        Assert.Equal(PeerRig.Count, PeerRig.Kinds.Count);
+        for (var n = 1; n <= PeerRig.Count; n++)
+        {
+            var row = table.GetTemplate(n)!;
+            var kind = PeerRig.Get(n);
+            Assert.Equal(n, kind.Number);
+            Assert.Equal((row.Type, row.BulletType), ((int)kind.Attack, kind.BulletType));
+            Assert.Equal(row.Type != 0, kind.IsRanged);
+        }
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => PeerRig.Get(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PeerRig.Get(17));
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Each_rig_has_idle_hit_and_skill_with_one_hit_call_at_the_hit_frame(int number)
+    {
+        var kind = PeerRig.Get(number);
+        var data = kind.Skeleton;
+        Assert.Equal(["idle", "hit", "skill"], data.Animations.Select(a => a.Name));
+        Assert.Empty(data.FindAnimation("idle")!.Events);
+        foreach (var (clip, critical, at) in new[] { ("hit", false, PeerRig.HitTime(kind.Attack)), ("skill", true, PeerRig.SkillTime(kind.Attack)) })
+        {
+            var animation = data.FindAnimation(clip)!;
+            var e = Assert.Single(animation.Events);
+            Assert.Equal(("Hit", at), (e.Name, e.Time));
+            Assert.True(e.Argument.HasBool);
+            Assert.Equal(critical, e.Argument.Bool);
+
+            // Every attack lands inside the half second between attacks of the peer skill.
+            Assert.InRange(animation.Duration, at + 0.1f, 0.5f);
+        }
+
+        Assert.InRange(kind.Height, 0.8f, 1.2f);
+        Assert.Same(PeerRig.Controller(kind.Attack), kind.Controller);
+    }
+
+    [Theory]
+    [InlineData(PeerAttack.Melee)]
+    [InlineData(PeerAttack.Straight)]
+    [InlineData(PeerAttack.Curve)]
+    public void Triggers_play_hit_and_skill_each_to_its_call_and_return_to_idle(PeerAttack attack)
+    {
+        var number = PeerRig.Kinds.First(k => k.Attack == attack).Number;
+        using var peer = new AnimatedPeer(number);
+        peer.Run(0.2f);
+        Assert.Equal(("idle", "idle"), (peer.State, peer.Track));
+
+        peer.Animator.SetTrigger(PeerRig.HitTrigger);
+        peer.Run(Frame);
+        Assert.Equal(("hit", "hit"), (peer.State, peer.Track));
+        peer.Run(PeerRig.HitDuration(attack) + 0.05f);
+        Assert.Equal([false], peer.Hits);
+        Assert.Equal(("idle", "idle"), (peer.State, peer.Track));
+
+        peer.Animator.SetTrigger(PeerRig.SkillTrigger);
+        peer.Run(Frame);
+        Assert.Equal(("skill", "skill"), (peer.State, peer.Track));
+        peer.Run(PeerRig.SkillDuration(attack) + 0.05f);
+        Assert.Equal([false, true], peer.Hits);
+        Assert.Equal("idle", peer.State);
+
+        // Back at rest: the attack's flashes are gone and the face is the plain one.
+        Assert.Null(peer.Rig.FindSlot(PeerBuilder.FxSlot)!.AttachmentName);
+        Assert.Null(peer.Rig.FindSlot(PeerBuilder.MuzzleSlot)!.AttachmentName);
+        Assert.Equal(0f, peer.Rig.FindSlot(PeerBuilder.GlowSlot)!.Color.A);
+    }
+
+    [Fact]
+    public void Attacks_are_never_cut_short_so_a_trigger_every_frame_still_lands_every_attack()
+    {
+        using var peer = new AnimatedPeer(1);
+        peer.Run(Frame);
+        for (var i = 0; i < 120; i++)
+        {
+            peer.Animator.SetTrigger(i == 60 ? PeerRig.SkillTrigger : PeerRig.HitTrigger);
+            peer.Run(Frame);
+        }
+
+        // Two seconds of triggers: one attack after another, each with its hit, none lost half-way.
+        var length = PeerRig.HitDuration(PeerAttack.Melee);
+        Assert.InRange(peer.Hits.Count, (int)(2f / 0.5f), (int)(2f / length) + 1);
+        Assert.Contains(true, peer.Hits);
+        Assert.Contains(false, peer.Hits);
+
+        // A critical that waits behind a normal attack plays next.
+        using var second = new AnimatedPeer(2);
+        second.Run(Frame);
+        second.Animator.SetTrigger(PeerRig.HitTrigger);
+        second.Run(Frame);
+        second.Animator.SetTrigger(PeerRig.SkillTrigger);
+        second.Run(PeerRig.HitDuration(PeerAttack.Straight));
+        Assert.Equal("skill", second.State);
+        second.Run(PeerRig.SkillDuration(PeerAttack.Straight));
+        Assert.Equal([false, true], second.Hits);
+    }
+
+    [Fact]
+    public void Shooters_release_from_the_paw_in_front_and_lobbers_from_over_the_head()
+    {
+        foreach (var kind in PeerRig.Kinds)
+        {
+            var origin = kind.ShotOrigin;
+            switch (kind.Attack)
+            {
+                case PeerAttack.Straight:
+                    Assert.InRange(origin.X, 0.3f, 0.8f);
+                    Assert.InRange(origin.Y, 0.3f, 0.8f);
+                    break;
+                case PeerAttack.Curve:
+                    Assert.InRange(origin.X, -0.1f, 0.5f);
+                    Assert.InRange(origin.Y, 0.6f, 1.4f);
+                    break;
+                default:
+                    Assert.InRange(origin.X, 0.5f, 1f);
+                    break;
+            }
+
+            if (kind.IsRanged)
+            {
+                // The origin is where the muzzle bone really is when "hit" calls Hit.
+                using var peer = new AnimatedPeer(kind.Number);
+                peer.Rig.SetAnimation(0, "hit", loop: false);
+                peer.Rig.Update(PeerRig.HitTime(kind.Attack));
+                peer.Rig.ApplyPose();
+                peer.Rig.Skeleton!.UpdateWorldTransform();
+                var muzzle = peer.Rig.FindBone(PeerBuilder.MuzzleBone)!.WorldMatrix.Translation;
+                Assert.True(Vector2.Distance(muzzle, origin) < 0.01f, $"{kind}: muzzle at {muzzle}, origin {origin}");
+            }
+        }
+    }
+}
+
+/// <summary>A peer rig with its state machine and a listener for its hit-frame calls, stepped by a real runtime.</summary>
+internal sealed class AnimatedPeer : IDisposable
+{
+    public AnimatedPeer(int number)
+    {
+        var kind = PeerRig.Get(number);
+        Runtime = new GameRuntime(new RuntimeOptions { Log = Log });
+        Runtime.Scenes.Register("Peer", _ => { });
+        Runtime.Scenes.LoadScene("Peer");
+        var cat = Runtime.CreateObject("peer");
+        Rig = cat.AddComponent(new SkeletonAnimation(kind.Skeleton));
+        Listener = cat.AddComponent(new HitListener());
+        Animator = cat.AddComponent(new Animator(kind.Controller));
+    }
+
+    public MemoryLog Log { get; } = new();
+
+    public GameRuntime Runtime { get; }
+
+    public Animator Animator { get; }
+
+    public SkeletonAnimation Rig { get; }
+
+    public HitListener Listener { get; }
+
+    public List<bool> Hits => Listener.Calls;
+
+    public string? State => Animator.CurrentStateName;
+
+    public string? Track => Rig.GetCurrent(0)?.Animation.Name;
+
+    public void Run(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(1f / 60f);
+        }
+    }
+
+    public void Dispose() => Assert.Equal(0, Log.Count(LogLevel.Warning) + Log.Count(LogLevel.Error));
+}
+
+/// <summary>Stands in for the peer component: records each <c>Hit</c> the animations call.</summary>
+internal sealed class HitListener : Component
+{
+    public List<bool> Calls { get; } = [];
+
+    public void Hit(bool cri) => Calls.Add(cri);
+}
