@@ -134,7 +134,7 @@ public sealed class PeerSlot : Component
         Set(false, num);
         if (c.money < cost)
         {
-            game.OnAlarm(PeerSlotScript.NotEnoughGold, true);
+            game.OnAlarm(PeerSlotScript.NotEnoughGold, false);
             return;
         }
 

@@ -160,14 +160,14 @@ public sealed class PeerSlotScript : Component
         var level = c.peerLv[i];
         if (level >= CombatMath.PeerMaxLevel)
         {
-            game.OnAlarm(MaxLevelText, true);
+            game.OnAlarm(MaxLevelText, false);
             return;
         }
 
         var price = GetCost(n);
         if (c.money < price)
         {
-            game.OnAlarm(NotEnoughGold, true);
+            game.OnAlarm(NotEnoughGold, false);
             game.PlaySfx(5, 0.9f);
             return;
         }
