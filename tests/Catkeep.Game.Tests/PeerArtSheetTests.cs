@@ -71,4 +71,22 @@ public class PeerArtSheetTests
         sheet.DrawImage(Rasterizer.Render(ArtKit.Snapshot(hero, 300, 260, new Vector2(150f, 250f), 100f * scale)), 400, 500);
         ArtSheet.Write(sheet, "peer-battle-sheet.png");
     }
+
+    [Fact]
+    public void Shot_sheet_is_written()
+    {
+        // Each shot at twice its size, then as it flies right at battle size, with the cannon ball last.
+        Sprite[] shots = [.. EffectArt.Bullets, EffectArt.CannonBall];
+        var sheet = new PixelImage(shots.Length * 150, 300);
+        ArtSheet.Scenery(sheet, 0, 0, sheet.Width, sheet.Height);
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var art = shots[i].Art;
+            sheet.DrawImage(Rasterizer.Render(art, 2f), (i * 150) + 75 - (int)art.Width, 100 - (int)art.Height);
+            var flying = new VectorArt(150, 100).Place(art, ArtTransform.Translate(-art.Width / 2f, -art.Height / 2f) * ArtTransform.Rotate(90f) * ArtTransform.Scale(1.9f) * ArtTransform.Translate(75f, 50f));
+            sheet.DrawImage(Rasterizer.Render(flying), i * 150, 190);
+        }
+
+        ArtSheet.Write(sheet, "peer-shots.png");
+    }
 }
