@@ -5,19 +5,21 @@ using Catkeep.Game.Art;
 namespace Catkeep.Game.Tests;
 
 /// <summary>
-/// Writes "peer-sheet.png" to the test output folder to be judged by eye: each companion at rest,
+/// Writes "peer-sheet-1.png" and "peer-sheet-2.png" (peers 1-8 and 9-16) to the test output folder to be judged by eye: each companion at rest,
 /// blinking, winding up, at the hit frame of "hit" and of "skill", next to the hero for scale, and
 /// at the size it has in battle. The shot origin is marked with a red cross.
 /// </summary>
 public class PeerArtSheetTests
 {
-    [Fact]
-    public void Peer_contact_sheet_is_written()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Peer_contact_sheet_is_written(int half)
     {
         const int cellW = 250;
         const int cellH = 200;
         const int columns = 6;
-        var kinds = PeerRig.Kinds;
+        var kinds = PeerRig.Kinds.Skip((half - 1) * 8).Take(8).ToList();
         var sheet = new PixelImage(columns * cellW, kinds.Count * cellH);
         sheet.Clear(Color.FromHex("#FFFFFF"));
         for (var row = 0; row < kinds.Count; row++)
@@ -46,7 +48,7 @@ public class PeerArtSheetTests
             }
         }
 
-        ArtSheet.Write(sheet, "peer-sheet.png");
+        ArtSheet.Write(sheet, $"peer-sheet-{half}.png");
     }
 
     [Fact]
@@ -55,16 +57,16 @@ public class PeerArtSheetTests
         // The companions as the battle shows them (about 1.9 screen px per art px), three rows of
         // the castle's slots, beside the hero.
         const float scale = 1.9f;
-        var sheet = new PixelImage(1100, 760);
-        ArtSheet.Scenery(sheet, 0, 0, 1100, 760);
+        var sheet = new PixelImage(1400, 760);
+        ArtSheet.Scenery(sheet, 0, 0, 1400, 760);
         for (var i = 0; i < PeerRig.Count; i++)
         {
             var kind = PeerRig.Kinds[i];
             var pose = ArtSheet.Pose(kind.Skeleton, null, "idle", 0.3f);
-            var w = 130;
+            var w = 200;
             var h = 240;
-            var art = ArtKit.Snapshot(pose, w, h, new Vector2(w * 0.4f, h - 12f), 100f * scale);
-            sheet.DrawImage(Rasterizer.Render(art), 10 + ((i % 8) * 135), 20 + ((i / 8) * 250));
+            var art = ArtKit.Snapshot(pose, w, h, new Vector2(w * 0.35f, h - 12f), 100f * scale);
+            sheet.DrawImage(Rasterizer.Render(art), (i % 8) * 170, 20 + ((i / 8) * 250));
         }
 
         var hero = ArtSheet.Pose(HeroRig.Shared, HeroRig.SkinName, "idle", 0f);

@@ -23,9 +23,12 @@ internal static class PeerBuilder
     public const string MuzzleSlot = "muzzle_fx";
     public const string GlowSlot = "glow";
 
-    /// <summary>Every slot from back to front.</summary>
+    /// <summary>
+    /// Every slot from back to front. The front arm and its prop go behind the head, so a wind-up
+    /// swings the weapon behind the head instead of across the face.
+    /// </summary>
     public static readonly IReadOnlyList<string> DrawOrder =
-        ["shadow", GlowSlot, "tail", "arm_b", "body", "leg_b", "leg_f", HeadSlot, "prop", "arm_f", FxSlot, MuzzleSlot];
+        ["shadow", GlowSlot, "tail", "arm_b", "body", "leg_b", "leg_f", "prop", "arm_f", HeadSlot, FxSlot, MuzzleSlot];
 
     public static PeerKind Build(PeerStyle style)
     {
@@ -51,9 +54,9 @@ internal static class PeerBuilder
             .Slot("body", BodyBone, "body")
             .Slot("leg_b", "leg_b", "leg_b")
             .Slot("leg_f", "leg_f", "leg_f")
-            .Slot(HeadSlot, HeadBone, HeadSlot)
             .Slot("prop", PropBone, "prop")
             .Slot("arm_f", ArmBone, "arm_f")
+            .Slot(HeadSlot, HeadBone, HeadSlot)
             .Slot(FxSlot, FxBone)
             .Slot(MuzzleSlot, MuzzleBone);
 

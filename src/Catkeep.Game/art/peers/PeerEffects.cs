@@ -12,8 +12,21 @@ internal static class PeerEffects
     public static void Glow(ArtGroup g)
     {
         var c = PeerLayout.Glow;
-        g.FillSoft(ArtPath.Ellipse(c.X, c.Y + 6f, 54f, 62f), ArtPaint.Radial(new Vector2(c.X, c.Y + 6f), 60f, ArtKit.Gold.WithAlpha(0.75f), ArtKit.Gold.WithAlpha(0f)), 8f);
-        g.Stroke(ArtPath.Ellipse(c.X, c.Y + 6f, 50f, 58f), Warm, new StrokeStyle(3f), 0.7f);
+        var centre = new Vector2(c.X, c.Y + 6f);
+        g.FillSoft(ArtPath.Ellipse(centre.X, centre.Y, 56f, 64f), ArtPaint.Radial(centre, 62f,
+            new GradientStop(0f, Warm.WithAlpha(0.7f)), new GradientStop(0.55f, ArtKit.Gold.WithAlpha(0.45f)), new GradientStop(1f, ArtKit.Gold.WithAlpha(0f))), 10f);
+        for (var i = 0; i < 12; i++)
+        {
+            // Soft rays fanning out of the glow.
+            var a = i * (MathF.PI / 6f);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a) * 1.1f);
+            var n = new Vector2(-d.Y, d.X) * 5f;
+            var from = centre + (d * 40f);
+            var to = centre + (d * (i % 2 == 0 ? 66f : 58f));
+            g.Fill(ArtPath.Polygon(from + n, to, from - n), Warm, 0.55f);
+        }
+
+        g.Stroke(ArtPath.Ellipse(centre.X, centre.Y, 50f, 58f), Warm, new StrokeStyle(2.5f), 0.6f);
         g.KitSparkle(c.X - 50f, c.Y - 30f, 9f, Color.White)
             .KitSparkle(c.X + 46f, c.Y - 44f, 7f, Warm)
             .KitSparkle(c.X - 40f, c.Y + 40f, 6f, Warm)
