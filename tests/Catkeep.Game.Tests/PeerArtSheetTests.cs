@@ -91,4 +91,19 @@ public class PeerArtSheetTests
 
         ArtSheet.Write(sheet, "peer-shots.png");
     }
+
+    [Fact]
+    public void Full_picture_sheet_is_written()
+    {
+        // The sixteen standing pictures as menus show them, on the cream of a panel.
+        var sheet = new PixelImage(8 * 300, 2 * 360);
+        sheet.Clear(ArtKit.PanelCream);
+        for (var i = 0; i < PeerRig.Count; i++)
+        {
+            var sprite = UiArt.Sprite(UiArt.FullPath + UiArt.SetName(i + 1, PeerRig.Count));
+            sheet.DrawImage(Rasterizer.Render(sprite.Art), (i % 8) * 300, (i / 8) * 360);
+        }
+
+        ArtSheet.Write(sheet, "peer-full.png");
+    }
 }

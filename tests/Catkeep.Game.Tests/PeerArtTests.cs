@@ -152,6 +152,36 @@ public sealed class PeerArtTests
             }
         }
     }
+[Fact]
+    public void Every_picture_of_every_rig_and_every_full_picture_paints_and_is_not_cut_off()
+    {
+        var faults = new List<string>();
+        foreach (var kind in PeerRig.Kinds)
+        {
+            Assert.NotEmpty(kind.Sprites);
+            foreach (var sprite in kind.Sprites)
+            {
+                if (Record.Exception(() => ArtAssert.PaintedAndUncut(sprite)) is { } fault)
+                {
+                    faults.Add(fault.Message);
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The standing pictures: one per peer, in number order, all the same size.
+        var store = new ResourceStore();
+        UiArt.Register(store);
+        var full = store.LoadAll<Sprite>("02_UI/07_Full");
+        Assert.Equal(PeerRig.Count, full.Count);
+        for (var i = 0; i < full.Count; i++)
+        {
+            Assert.EndsWith("/" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), full[i].Name);
+            Assert.Equal((PeerFullArt.Width, PeerFullArt.Height), (full[i].Art.Width, full[i].Art.Height));
+            ArtAssert.PaintedAndUncut(full[i]);
+        }
+    }
 }
 
 /// <summary>A peer rig with its state machine and a listener for its hit-frame calls, stepped by a real runtime.</summary>

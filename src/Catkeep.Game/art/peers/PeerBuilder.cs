@@ -63,8 +63,8 @@ internal static class PeerBuilder
         var look = style.Look;
         rig.Attach(null, "shadow", "shadow", 74f, 236f, 96f, 26f, PeerBody.Shadow)
             .Attach(null, GlowSlot, "glow", Glow.X - 70f, Glow.Y - 80f, 140f, 150f, PeerEffects.Glow)
-            .Attach(null, "tail", "tail", 56f, 180f, 56f, 70f, g => PeerBody.Tail(g, look))
-            .Attach(null, "arm_b", "arm_b", 84f, 200f, 30f, 38f, g => PeerBody.BackArm(g, look))
+            .Attach(null, "tail", "tail", 52f, 176f, 66f, 76f, g => PeerBody.Tail(g, look))
+            .Attach(null, "arm_b", "arm_b", 82f, 196f, 36f, 44f, g => PeerBody.BackArm(g, look))
             .Attach(null, "body", "body", 88f, 192f, 64f, 66f, g => PeerBody.Torso(g, look))
             .Attach(null, "leg_b", "leg_b", 92f, 234f, 32f, 22f, g => PeerBody.Foot(g, look, near: false))
             .Attach(null, "leg_f", "leg_f", 116f, 234f, 34f, 22f, g => PeerBody.Foot(g, look, near: true))
