@@ -106,4 +106,44 @@ public class PeerArtSheetTests
 
         ArtSheet.Write(sheet, "peer-full.png");
     }
+
+    [Fact]
+    public void Castle_mock_is_written()
+    {
+        // The castle at the battle's scale (10.3 world units of screen height over 1280 px), with
+        // nine companions on their sills (the nearer rows drawn over the farther), one mid-attack
+        // in each row, the hero on the top floor and a monster on the right.
+        const float ppu = 1280f / 10.3f;
+        var screen = new VectorArt(720, 1280)
+            .Fill(ArtPath.Rect(0, 0, 720, 1280), ArtPaint.Linear(new Vector2(0, 0), new Vector2(0, 760), Color.FromHex("#7EC8F8"), Color.FromHex("#CFEFFF")))
+            .Fill(ArtPath.Rect(0, 790, 720, 110), Color.FromHex("#7CC465"))
+            .Fill(ArtPath.Rect(0, 880, 720, 400), Color.FromHex("#EBCB8B"));
+        Vector2 At(float x, float y) => new(360f + (x * ppu), 640f - (y * ppu));
+        void Rig(SkeletonData data, string? skin, string? clip, float t, Vector2 feet) =>
+            screen.Place(ArtKit.Snapshot(ArtSheet.Pose(data, skin, clip, t), 720, 1280, At(feet.X, feet.Y), ppu), 0f, 0f);
+        for (var floor = 1; floor <= 4; floor++)
+        {
+            var sprite = WorldArt.CastleFloor(1, floor);
+            var pivot = new Vector2(sprite.Pivot.X * sprite.Art.Width, (1f - sprite.Pivot.Y) * sprite.Art.Height);
+            var p = At(CastleLayout.CenterX, CastleLayout.FloorBottom[floor - 1]);
+            screen.Place(sprite.Art, ArtTransform.Translate(-pivot.X, -pivot.Y) * ArtTransform.Scale(ppu / 100f) * ArtTransform.Translate(p.X, p.Y));
+        }
+
+        Rig(HeroRig.Shared, HeroRig.SkinName, "idle", 0f, CastleLayout.HeroStand);
+        var monster = MonsterArt.Kinds[0];
+        Rig(monster.Skeleton, monster.Skins[0], null, 0f, new Vector2(1.4f, -1.2f));
+        for (var slot = 9; slot >= 1; slot--)
+        {
+            var kind = PeerRig.Get(slot + (slot > 6 ? 7 : 0));
+            var (clip, t) = (slot % 3) switch
+            {
+                0 => ("skill", PeerRig.SkillTime(kind.Attack)),
+                2 => ("hit", PeerRig.HitTime(kind.Attack)),
+                _ => ("idle", 0f),
+            };
+            Rig(kind.Skeleton, null, clip, t, CastleLayout.SlotStand(slot));
+        }
+
+        ArtSheet.Write(Rasterizer.Render(screen), "peer-castle-mock.png");
+    }
 }

@@ -54,7 +54,7 @@ public sealed class PeerArtTests
             Assert.InRange(animation.Duration, at + 0.1f, 0.5f);
         }
 
-        Assert.InRange(kind.Height, 0.8f, 1.2f);
+        Assert.InRange(kind.Height, 0.7f, 1.0f);
         Assert.Same(PeerRig.Controller(kind.Attack), kind.Controller);
     }
 
@@ -127,15 +127,15 @@ public sealed class PeerArtTests
             switch (kind.Attack)
             {
                 case PeerAttack.Straight:
-                    Assert.InRange(origin.X, 0.3f, 0.8f);
-                    Assert.InRange(origin.Y, 0.3f, 0.8f);
+                    Assert.InRange(origin.X, 0.25f, 0.7f);
+                    Assert.InRange(origin.Y, 0.25f, 0.7f);
                     break;
                 case PeerAttack.Curve:
-                    Assert.InRange(origin.X, -0.1f, 0.5f);
-                    Assert.InRange(origin.Y, 0.6f, 1.4f);
+                    Assert.InRange(origin.X, -0.1f, 0.45f);
+                    Assert.InRange(origin.Y, 0.5f, 1.2f);
                     break;
                 default:
-                    Assert.InRange(origin.X, 0.5f, 1f);
+                    Assert.InRange(origin.X, 0.4f, 0.9f);
                     break;
             }
 

@@ -14,10 +14,10 @@ public static class PeerFullArt
     public const float Height = 360f;
 
     /// <summary>Art px per world unit of the rig in the picture.</summary>
-    public const float Scale = 200f;
+    public const float Scale = 236f;
 
     /// <summary>Where the rig's feet are in the picture (art px, y down).</summary>
-    public static readonly Vector2 Feet = new(158f, 340f);
+    public static readonly Vector2 Feet = new(146f, 342f);
 
     /// <summary>The full picture of peer <paramref name="number"/> (1-16).</summary>
     public static VectorArt Full(int number)
