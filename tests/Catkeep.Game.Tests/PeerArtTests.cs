@@ -54,7 +54,7 @@ public sealed class PeerArtTests
             Assert.InRange(animation.Duration, at + 0.1f, 0.5f);
         }
 
-        Assert.InRange(kind.Height, 0.8f, 1.2f);
+        Assert.InRange(kind.Height, 0.7f, 1.0f);
         Assert.Same(PeerRig.Controller(kind.Attack), kind.Controller);
     }
 
@@ -127,15 +127,15 @@ public sealed class PeerArtTests
             switch (kind.Attack)
             {
                 case PeerAttack.Straight:
-                    Assert.InRange(origin.X, 0.3f, 0.8f);
-                    Assert.InRange(origin.Y, 0.3f, 0.8f);
+                    Assert.InRange(origin.X, 0.25f, 0.7f);
+                    Assert.InRange(origin.Y, 0.25f, 0.7f);
                     break;
                 case PeerAttack.Curve:
-                    Assert.InRange(origin.X, -0.1f, 0.5f);
-                    Assert.InRange(origin.Y, 0.6f, 1.4f);
+                    Assert.InRange(origin.X, -0.1f, 0.45f);
+                    Assert.InRange(origin.Y, 0.5f, 1.2f);
                     break;
                 default:
-                    Assert.InRange(origin.X, 0.5f, 1f);
+                    Assert.InRange(origin.X, 0.4f, 0.9f);
                     break;
             }
 
@@ -150,6 +150,36 @@ public sealed class PeerArtTests
                 var muzzle = peer.Rig.FindBone(PeerBuilder.MuzzleBone)!.WorldMatrix.Translation;
                 Assert.True(Vector2.Distance(muzzle, origin) < 0.01f, $"{kind}: muzzle at {muzzle}, origin {origin}");
             }
+        }
+    }
+[Fact]
+    public void Every_picture_of_every_rig_and_every_full_picture_paints_and_is_not_cut_off()
+    {
+        var faults = new List<string>();
+        foreach (var kind in PeerRig.Kinds)
+        {
+            Assert.NotEmpty(kind.Sprites);
+            foreach (var sprite in kind.Sprites)
+            {
+                if (Record.Exception(() => ArtAssert.PaintedAndUncut(sprite)) is { } fault)
+                {
+                    faults.Add(fault.Message);
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The standing pictures: one per peer, in number order, all the same size.
+        var store = new ResourceStore();
+        UiArt.Register(store);
+        var full = store.LoadAll<Sprite>("02_UI/07_Full");
+        Assert.Equal(PeerRig.Count, full.Count);
+        for (var i = 0; i < full.Count; i++)
+        {
+            Assert.EndsWith("/" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), full[i].Name);
+            Assert.Equal((PeerFullArt.Width, PeerFullArt.Height), (full[i].Art.Width, full[i].Art.Height));
+            ArtAssert.PaintedAndUncut(full[i]);
         }
     }
 }

@@ -59,18 +59,18 @@ internal static class PeerAnimations
             (PeerAttack.Melee, false) =>
             [
                 new(0f),
-                new(0.12f, X: -0.04f, Lean: 10f, Wide: 0.97f, Tall: 1.04f, Arm: 150f, Prop: 20f, Head: 6f, Tail: -15f),
-                new(s, X: 0.16f, Lean: -14f, Wide: 1.08f, Tall: 0.94f, Arm: 35f, Prop: -105f, Head: -8f, Tail: 20f),
-                new(0.3f, X: 0.12f, Lean: -6f, Wide: 1.02f, Tall: 0.98f, Arm: 25f, Prop: -80f, Head: -3f, Tail: 10f),
+                new(0.12f, X: -0.04f, Lean: 10f, Wide: 0.97f, Tall: 1.04f, Arm: 112f, Prop: -45f, Head: 6f, Tail: -15f),
+                new(s, X: 0.16f, Lean: -12f, Wide: 1.08f, Tall: 0.94f, Arm: 38f, Prop: -88f, Head: -8f, Tail: 20f),
+                new(0.3f, X: 0.12f, Lean: -6f, Wide: 1.02f, Tall: 0.98f, Arm: 30f, Prop: -75f, Head: -3f, Tail: 10f),
                 new(end),
             ],
             (PeerAttack.Melee, true) =>
             [
                 new(0f),
                 new(0.08f, X: -0.05f, Y: -0.01f, Lean: 8f, Wide: 1.1f, Tall: 0.88f, Arm: 40f, Tail: -10f),
-                new(0.17f, X: 0.12f, Y: 0.22f, Lean: 14f, Wide: 0.92f, Tall: 1.1f, Arm: 165f, Prop: 30f, Head: 8f, Tail: -25f),
-                new(s, X: 0.24f, Lean: -16f, Wide: 1.14f, Tall: 0.86f, Arm: 30f, Prop: -115f, Head: -10f, Tail: 25f),
-                new(0.36f, X: 0.2f, Lean: -6f, Wide: 1.02f, Tall: 0.98f, Arm: 20f, Prop: -85f, Head: -4f, Tail: 10f),
+                new(0.17f, X: 0.12f, Y: 0.22f, Lean: 12f, Wide: 0.92f, Tall: 1.1f, Arm: 110f, Prop: -55f, Head: 8f, Tail: -25f),
+                new(s, X: 0.24f, Lean: -14f, Wide: 1.14f, Tall: 0.86f, Arm: 32f, Prop: -95f, Head: -10f, Tail: 25f),
+                new(0.36f, X: 0.2f, Lean: -6f, Wide: 1.02f, Tall: 0.98f, Arm: 24f, Prop: -75f, Head: -4f, Tail: 10f),
                 new(end),
             ],
             (PeerAttack.Straight, false) =>

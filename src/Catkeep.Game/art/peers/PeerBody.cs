@@ -86,7 +86,10 @@ internal static class PeerBody
         Paw(g, ArtKit.Mix(PawColor(look), ArtKit.Ink, FarShade), BackPaw, 7f);
     }
 
-    public static void Tail(ArtGroup g, CatLook look)
+    /// <summary>The tail curling up behind the back, tucked in close so neighbours on a sill do not tangle.</summary>
+    public static void Tail(ArtGroup g, CatLook look) => g.Group(ArtTransform.Translate(7f, 2f), t => TailAt(t, look));
+
+    private static void TailAt(ArtGroup g, CatLook look)
     {
         var spine = new ArtPath().MoveTo(PeerLayout.Tail.X + 4f, PeerLayout.Tail.Y).CubicTo(84f, 238f, 70f, 228f, 72f, 210f).CubicTo(73f, 200f, 80f, 194f, 86f, 192f);
         var fur = ArtKit.Mix(look.Fur, ArtKit.Ink, 0.06f);
