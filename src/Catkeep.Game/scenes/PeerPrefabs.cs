@@ -14,7 +14,7 @@ namespace Catkeep.Game.Scenes;
 public static class PeerPrefabs
 {
     /// <summary>The rigs are drawn at this size on the castle, so that each cat fits its window and the rows do not cover each other.</summary>
-    public const float CastleScale = 0.62f;
+    public const float CastleScale = 0.8f;
 
     private static readonly Lazy<Prefab>[] Templates = MakeTemplates();
 
