@@ -152,7 +152,116 @@ public sealed class PeerArtTests
             }
         }
     }
-[Fact]
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Melee_lunges_with_a_slash_straight_shooters_throw_forward_and_lobbers_fling_overhead(int number)
+    {
+        var kind = PeerRig.Get(number);
+        var restHead = Bone(Posed(kind, null, 0f), PeerBuilder.HeadBone);
+        var hit = Posed(kind, "hit", PeerRig.HitTime(kind.Attack));
+        var root = Bone(hit, PeerBuilder.RootBone);
+        var paw = Bone(hit, PeerBuilder.PropBone);
+        switch (kind.Attack)
+        {
+            case PeerAttack.Melee:
+                // The whole cat lunges forward into a slash.
+                Assert.True(root.X > 0.1f, $"{kind} lunges only {root.X}");
+                Assert.Equal(PeerAnimations.Slash, hit.FindSlot(PeerBuilder.FxSlot)!.AttachmentName);
+                Assert.Null(hit.FindSlot(PeerBuilder.MuzzleSlot)!.AttachmentName);
+                break;
+            case PeerAttack.Straight:
+                // Stays put and thrusts the paw out level, in front of the body and no higher than the chin.
+                Assert.InRange(root.X, -0.02f, 0.1f);
+                Assert.True(paw.X > restHead.X + 0.15f, $"{kind} throws from {paw}, head at {restHead}");
+                Assert.True(paw.Y < restHead.Y + 0.05f, $"{kind} throws from {paw}, head at {restHead}");
+                Assert.Equal(PeerAnimations.Puff, hit.FindSlot(PeerBuilder.MuzzleSlot)!.AttachmentName);
+                Assert.Null(hit.FindSlot(PeerBuilder.FxSlot)!.AttachmentName);
+                break;
+            default:
+                // Hops and lets go with the paw raised high, above the chin.
+                Assert.True(root.Y > 0.03f, $"{kind} does not hop");
+                Assert.True(paw.Y > restHead.Y + 0.1f, $"{kind} lobs from {paw}, head at {restHead}");
+                Assert.Equal(PeerAnimations.Puff, hit.FindSlot(PeerBuilder.MuzzleSlot)!.AttachmentName);
+                break;
+        }
+
+        // The critical is bigger: it moves further, glows gold, bursts where it lands and shuts its eyes with the effort.
+        var skill = Posed(kind, "skill", PeerRig.SkillTime(kind.Attack));
+        Assert.True(Reach(kind, "skill") > Reach(kind, "hit") + 0.05f, $"{kind}'s critical moves no more than its plain attack");
+        Assert.True(skill.FindSlot(PeerBuilder.GlowSlot)!.Color.A > 0.5f);
+        Assert.Equal(0f, hit.FindSlot(PeerBuilder.GlowSlot)!.Color.A);
+        Assert.Equal(PeerAnimations.Blink, skill.FindSlot(PeerBuilder.HeadSlot)!.AttachmentName);
+        Assert.Equal(kind.IsRanged ? PeerAnimations.Sparkle : PeerAnimations.Burst, skill.FindSlot(kind.IsRanged ? PeerBuilder.MuzzleSlot : PeerBuilder.FxSlot)!.AttachmentName);
+    }
+
+    [Fact]
+    public void Idle_breathes_and_blinks_its_loop_joins_up_and_every_attack_ends_at_rest()
+    {
+        foreach (var kind in PeerRig.Kinds)
+        {
+            var idle = kind.Skeleton.FindAnimation("idle")!;
+            var rest = Look(Posed(kind, null, 0f));
+            Assert.Equal(PeerRig.IdleDuration, idle.Duration);
+            Assert.Equal(rest, Look(Posed(kind, "idle", 0f)));
+            Assert.Equal(rest, Look(Posed(kind, "idle", idle.Duration)));
+
+            var inhale = Posed(kind, "idle", idle.Duration / 4f).FindBone(PeerBuilder.BodyBone)!;
+            Assert.True(inhale.ScaleX > 1.02f && inhale.ScaleY < 0.98f, $"{kind} does not breathe");
+            var blinks = 0;
+            for (var t = 0f; t < idle.Duration; t += 0.02f)
+            {
+                blinks += Posed(kind, "idle", t).FindSlot(PeerBuilder.HeadSlot)!.AttachmentName == PeerAnimations.Blink ? 1 : 0;
+            }
+
+            Assert.InRange(blinks, 3, 12);
+            Assert.Equal(rest, Look(Posed(kind, "hit", PeerRig.HitDuration(kind.Attack))));
+            Assert.Equal(rest, Look(Posed(kind, "skill", PeerRig.SkillDuration(kind.Attack))));
+        }
+    }
+
+    private static Skeleton Posed(PeerKind kind, string? clip, float time)
+    {
+        var skeleton = ArtSheet.Pose(kind.Skeleton, null, clip, time);
+        skeleton.UpdateWorldTransform();
+        return skeleton;
+    }
+
+    private static Vector2 Bone(Skeleton skeleton, string bone) => skeleton.FindBone(bone)!.WorldMatrix.Translation;
+
+    /// <summary>How far the head travels from its place at rest over the animation (world units).</summary>
+    private static float Reach(PeerKind kind, string clip)
+    {
+        var rest = Bone(Posed(kind, null, 0f), PeerBuilder.HeadBone);
+        var duration = kind.Skeleton.FindAnimation(clip)!.Duration;
+        var far = 0f;
+        for (var t = 0f; t <= duration; t += 0.01f)
+        {
+            far = MathF.Max(far, Vector2.Distance(Bone(Posed(kind, clip, t), PeerBuilder.HeadBone), rest));
+        }
+
+        return far;
+    }
+
+    /// <summary>Every bone's place and turn and every slot's picture and its alpha, rounded: what the eye sees of a pose.</summary>
+    private static string Look(Skeleton skeleton)
+    {
+        var parts = new List<string>();
+        foreach (var bone in skeleton.Bones)
+        {
+            var m = bone.WorldMatrix;
+            parts.Add(FormattableString.Invariant($"{bone.Name}:{m.M11:0.00},{m.M12:0.00},{m.M31:0.000},{m.M32:0.000}"));
+        }
+
+        foreach (var slot in skeleton.Slots)
+        {
+            parts.Add(slot.AttachmentName is null ? slot.Name + "=" : FormattableString.Invariant($"{slot.Name}={slot.AttachmentName}@{slot.Color.A:0.00}"));
+        }
+
+        return string.Join(" ", parts);
+    }
+
+    [Fact]
     public void Every_picture_of_every_rig_and_every_full_picture_paints_and_is_not_cut_off()
     {
         var faults = new List<string>();

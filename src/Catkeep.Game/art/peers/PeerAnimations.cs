@@ -85,9 +85,9 @@ internal static class PeerAnimations
             [
                 new(0f),
                 new(0.1f, X: -0.05f, Y: -0.01f, Lean: 10f, Wide: 1.08f, Tall: 0.9f, Arm: 140f, Prop: -40f, Head: 6f, Tail: -18f),
-                new(0.17f, X: -0.02f, Y: 0.08f, Lean: 6f, Wide: 0.94f, Tall: 1.08f, Arm: 150f, Prop: -45f, Head: 6f, Tail: -20f),
-                new(s, X: 0.08f, Lean: -12f, Wide: 1.1f, Tall: 0.9f, Arm: 49f, Prop: -49f, Head: -6f, Tail: 20f),
-                new(0.34f, X: 0.06f, Lean: -6f, Arm: 45f, Prop: -45f, Head: -3f, Tail: 10f),
+                new(0.17f, X: -0.04f, Y: 0.15f, Lean: 12f, Wide: 0.92f, Tall: 1.1f, Arm: 150f, Prop: -45f, Head: 8f, Tail: -22f),
+                new(s, X: 0.12f, Y: 0.02f, Lean: -14f, Wide: 1.1f, Tall: 0.9f, Arm: 49f, Prop: -49f, Head: -6f, Tail: 20f),
+                new(0.34f, X: 0.08f, Lean: -6f, Wide: 1.04f, Tall: 0.96f, Arm: 45f, Prop: -45f, Head: -3f, Tail: 10f),
                 new(end),
             ],
             (PeerAttack.Curve, false) =>
@@ -221,6 +221,10 @@ internal static class PeerAnimations
             clip.Alpha(PeerBuilder.GlowSlot, (0f, 0f));
         }
 
+        // The flashes' bones are back at their own size once the flashes are gone.
+        clip.ScaleKey(PeerBuilder.FxBone, end, 1f, 1f)
+            .ScaleKey(PeerBuilder.MuzzleBone, end, 1f, 1f)
+            .ScaleKey(PeerBuilder.GlowBone, end, 1f, 1f);
         clip.AddEvent(s, PeerRig.HitEvent, EventArgument.Of(critical));
     }
 
