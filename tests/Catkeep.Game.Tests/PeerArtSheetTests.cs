@@ -65,7 +65,7 @@ public class PeerArtSheetTests
             var pose = ArtSheet.Pose(kind.Skeleton, null, "idle", 0.3f);
             var w = 200;
             var h = 240;
-            var art = ArtKit.Snapshot(pose, w, h, new Vector2(w * 0.35f, h - 12f), 100f * scale);
+            var art = ArtKit.Snapshot(pose, w, h, new Vector2(w * 0.45f, h - 12f), 100f * scale);
             sheet.DrawImage(Rasterizer.Render(art), (i % 8) * 170, 20 + ((i / 8) * 250));
         }
 

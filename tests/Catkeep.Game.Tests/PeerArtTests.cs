@@ -54,7 +54,7 @@ public sealed class PeerArtTests
             Assert.InRange(animation.Duration, at + 0.1f, 0.5f);
         }
 
-        Assert.InRange(kind.Height, 0.7f, 1.0f);
+        Assert.InRange(kind.Height, 0.65f, 1.0f);
         Assert.Same(PeerRig.Controller(kind.Attack), kind.Controller);
     }
 
@@ -128,7 +128,7 @@ public sealed class PeerArtTests
             {
                 case PeerAttack.Straight:
                     Assert.InRange(origin.X, 0.25f, 0.7f);
-                    Assert.InRange(origin.Y, 0.25f, 0.7f);
+                    Assert.InRange(origin.Y, 0.2f, 0.7f);
                     break;
                 case PeerAttack.Curve:
                     Assert.InRange(origin.X, -0.1f, 0.45f);

@@ -125,11 +125,31 @@ internal static class PeerAnimations
         throw new InvalidOperationException($"the {attack} attack has no key at its hit frame");
     }
 
-    public static void AddAll(SkeletonData data, PeerAttack attack)
+    /// <summary>
+    /// Adds "idle", "hit" and "skill". A cat that <paramref name="aims"/> (a bow, a slingshot) keeps
+    /// its paw out in front and leans back to draw instead of winding up over its head.
+    /// </summary>
+    public static void AddAll(SkeletonData data, PeerAttack attack, bool aims = false)
     {
         Idle(data);
-        Attack(data, attack, critical: false);
-        Attack(data, attack, critical: true);
+        Attack(data, attack, critical: false, aims);
+        Attack(data, attack, critical: true, aims);
+    }
+
+    /// <summary>The draw of an aimed shot: before the release the paw stays levelled at the foe while the body leans back.</summary>
+    private static PeerPose[] Aimed(PeerPose[] poses, float strike)
+    {
+        var aimed = (PeerPose[])poses.Clone();
+        for (var i = 0; i < aimed.Length; i++)
+        {
+            var p = aimed[i];
+            if (p.Time > 0f && p.Time < strike)
+            {
+                aimed[i] = p with { X = p.X - 0.03f, Lean = p.Lean + 6f, Arm = 62f, Prop = -58f };
+            }
+        }
+
+        return aimed;
     }
 
     /// <summary>Applies a pose to a skeleton's bones (on top of the setup pose), as the animation does at a key.</summary>
@@ -167,12 +187,12 @@ internal static class PeerAnimations
         clip.Alpha(PeerBuilder.GlowSlot, (0f, 0f));
     }
 
-    private static void Attack(SkeletonData data, PeerAttack attack, bool critical)
+    private static void Attack(SkeletonData data, PeerAttack attack, bool critical, bool aims)
     {
         var timing = Timing(attack, critical);
         var name = critical ? PeerRig.SkillAnimation : PeerRig.HitAnimation;
         var clip = data.AddAnimation(name, timing.Duration);
-        var poses = Poses(attack, critical);
+        var poses = aims ? Aimed(Poses(attack, critical), timing.Strike) : Poses(attack, critical);
         foreach (var p in poses)
         {
             // Fast into the blow, easing out of it.

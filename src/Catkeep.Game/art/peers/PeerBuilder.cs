@@ -81,7 +81,7 @@ internal static class PeerBuilder
             .Attach(MuzzleSlot, PeerAnimations.Sparkle, muzzle.X - 34f, muzzle.Y - 34f, 68f, 68f, g => PeerEffects.Sparkle(g, muzzle));
 
         var data = rig.Builder.Data;
-        PeerAnimations.AddAll(data, style.Attack);
+        PeerAnimations.AddAll(data, style.Attack, aims: style.Prop is PeerProp.Bow or PeerProp.Slingshot);
 
         // A shot starts where the paw lets go of it; a blow lands at the slash.
         var strike = PeerAnimations.StrikePose(style.Attack, critical: false);

@@ -14,7 +14,7 @@ public static class PeerFullArt
     public const float Height = 360f;
 
     /// <summary>Art px per world unit of the rig in the picture.</summary>
-    public const float Scale = 236f;
+    public const float Scale = 248f;
 
     /// <summary>Where the rig's feet are in the picture (art px, y down).</summary>
     public static readonly Vector2 Feet = new(146f, 342f);

@@ -16,7 +16,7 @@ internal static class PeerLayout
     /// How much the sheet is shrunk as it goes into the rig, so that three rows of companions fit
     /// the castle's window sills (about 0.6 units apart) with their faces clear of the row in front.
     /// </summary>
-    public const float Scale = 0.82f;
+    public const float Scale = 0.78f;
 
     /// <summary>Size of the drawn face relative to the portrait face's own units.</summary>
     public const float FaceScale = 0.5f;
