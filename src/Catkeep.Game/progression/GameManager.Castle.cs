@@ -135,6 +135,7 @@ public sealed partial class GameManager
         }
 
         var ball = pool.Spawn(pos);
+        PlaySfx(Art.Audio.SoundId.CannonShot, 0.8f);
         ball.GetComponent<Bullet>()?.SetCanon();
         Runtime.Tweens.Jump(ball.Transform, EnemyShotPos, CanonArc, 1, CanonFlight).OnComplete(CanonLanded, ball);
     }
