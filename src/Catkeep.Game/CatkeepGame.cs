@@ -26,6 +26,7 @@ public static class CatkeepGame
         MonsterArt.Register(runtime.Resources);
         EffectArt.Register(runtime.Resources);
         BattlePrefabs.RegisterMonsters(runtime.Resources);
+        PeerPrefabs.Register(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);
         scenes.Register(SceneNames.Loading, LoadingScene.Build);

@@ -130,8 +130,8 @@ public class AbilityTests
         Assert.Equal(5, h.Game.getCost(1));
         Assert.Equal(CombatMath.CastleCost(1, 1f), h.Player.castleCanonCost[0]);
         Assert.Equal(CombatMath.CannonCost(2, 1f), h.Player.castleCanonCost[1]);
-        Assert.Equal(178000, h.Player.canonDmg);
-        Assert.Equal(h.Game.ChangeUnit(178000), h.Player.canonDmgStr);
+        Assert.Equal(231400, h.Player.canonDmg); // 178 × 1000 × 1.3: cannon skin 1 adds 20 + 10 to ability 11 before the damage is taken
+        Assert.Equal(h.Game.ChangeUnit(231400), h.Player.canonDmgStr);
         Assert.Equal(CombatMath.SkillCost(0, 0, 1f), h.Player.catSkillCost[0]);
         Assert.False(h.Game.CheckCost());
         h.Player.money = 1e9;

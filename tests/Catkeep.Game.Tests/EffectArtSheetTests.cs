@@ -24,7 +24,7 @@ public class EffectArtSheetTests
         rows.Add((sheet, y) => RigRow(sheet, y, EffectArt.GoldJar.Skeleton, GoldJarArt.GetAnimation, EffectArt.GoldJar.GetDuration, new Vector2(Cell / 2f, 120f)));
         rows.Add(LootRow);
 
-        var image = new PixelImage(Frames * Cell, rows.Count * Cell);
+        var image = new PixelImage(Math.Max(Frames * Cell, (2 * Cell) + ((EffectArt.Bullets.Count + 1) * 130) + 20), rows.Count * Cell);
         image.Clear(Color.White);
         for (var r = 0; r < rows.Count; r++)
         {
@@ -71,6 +71,7 @@ public class EffectArtSheetTests
         Rig(EffectArt.GoldJar.Skeleton, null, GoldJarArt.IdleAnimation, 0f, -0.9f, -1.5f + EffectArt.GoldJar.JarOffset.Y);
         Picture(EffectArt.GoldJar.Shadow, -0.9f, -1.5f, 0f);
         Picture(EffectArt.Trail.Sprite, -1.3f, 0.9f, 20f);
+        Picture(EffectArt.CannonBall, -0.9f, 0.1f, 0f);
         for (var i = 0; i < 6; i++)
         {
             Picture(EffectArt.Bullets[i], -0.6f + (i * 0.38f), 0.2f + (i * 0.12f), 90f);
@@ -135,9 +136,10 @@ public class EffectArtSheetTests
         jar.Place(ArtKit.Snapshot(ArtSheet.Pose(EffectArt.GoldJar.Skeleton, null, GoldJarArt.IdleAnimation, 0.7f), Cell, Cell, new Vector2(Cell / 2f, 175f - (EffectArt.GoldJar.JarOffset.Y * 100f))), 0f, 0f);
         sheet.DrawImage(Rasterizer.Render(jar), Cell, y);
 
-        for (var i = 0; i < EffectArt.Bullets.Count; i++)
+        Sprite[] shots = [.. EffectArt.Bullets, EffectArt.CannonBall];
+        for (var i = 0; i < shots.Length; i++)
         {
-            var shot = EffectArt.Bullets[i];
+            var shot = shots[i];
             var picture = Rasterizer.Render(shot.Art, 2f);
             sheet.DrawImage(picture, (2 * Cell) + (i * 130) + 10, y + 30);
             sheet.DrawImage(Rasterizer.Render(shot.Art), (2 * Cell) + (i * 130) + 40, y + 200 - 80);

@@ -214,17 +214,24 @@ public class EffectArtTests
     }
 
     [Fact]
-    public void The_six_shots_load_in_number_order_centred_on_their_pivot()
+    public void The_ten_shots_load_in_number_order_centred_on_their_pivot_and_the_cannon_ball_apart()
     {
         var store = new ResourceStore();
         EffectArt.Register(store);
 
         var shots = store.LoadAll<Sprite>(EffectArt.BulletFolder);
 
-        Assert.Equal(6, shots.Count);
-        Assert.Equal(["1", "2", "3", "4", "5", "6"], shots.Select(s => s.Name[(s.Name.LastIndexOf('/') + 1)..]));
+        // Shot n is element n - 1 of the folder, as the companions look their shots up.
+        Assert.Equal(10, shots.Count);
+        Assert.Equal(["01", "02", "03", "04", "05", "06", "07", "08", "09", "10"], shots.Select(s => s.Name[(s.Name.LastIndexOf('/') + 1)..]));
+        Assert.Equal(EffectArt.Bullets, shots);
         Assert.All(shots, s => Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot));
         Assert.All(shots, s => Assert.InRange(MathF.Max(s.WorldSize.X, s.WorldSize.Y), 0.4f, 0.9f));
+
+        var ball = store.Load<Sprite>(EffectArt.CannonBallPath);
+        Assert.Same(EffectArt.CannonBall, ball);
+        Assert.DoesNotContain(ball, shots);
+        Assert.Equal(new Vector2(0.5f, 0.5f), ball!.Pivot);
     }
 
     [Fact]
@@ -253,6 +260,7 @@ public class EffectArtTests
         sprites.AddRange(EffectArt.Coin.Sprites);
         sprites.AddRange(EffectArt.GoldJar.Sprites);
         sprites.AddRange(EffectArt.Bullets);
+        sprites.Add(EffectArt.CannonBall);
 
         Assert.Equal(sprites.Count, sprites.Distinct().Count());
         foreach (var sprite in sprites)

@@ -9,7 +9,7 @@ public class SoundBankTests
 
     private static SoundBank Bank => SoundBank.Shared;
 
-    public static TheoryData<int> PlayedSounds() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
+    public static TheoryData<int> PlayedSounds() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13];
 
     public static TheoryData<string> MusicNames() => [SoundBank.MainMusicName, SoundBank.CalmMusicName];
 

@@ -59,10 +59,10 @@ public class UnitFormatTests
     }
 
     [Theory]
-    [InlineData(double.NaN, "NaN")]
-    [InlineData(double.PositiveInfinity, "Infinity")]
-    [InlineData(double.NegativeInfinity, "-Infinity")]
-    public void ChangeUnit_of_a_value_that_is_not_finite_names_it(double value, string shown)
+    [InlineData(double.NaN, "-")]
+    [InlineData(double.PositiveInfinity, "∞")]
+    [InlineData(double.NegativeInfinity, "-∞")]
+    public void ChangeUnit_of_a_value_that_is_not_finite_never_prints_NaN(double value, string shown)
     {
         Assert.Equal(shown, UnitFormat.ChangeUnit(value, false));
         Assert.Equal(shown, UnitFormat.ChangeUnit(value, true));

@@ -5,6 +5,11 @@ namespace Catkeep.Game.Battle;
 /// that the balance gives as single-precision literals are widened to double exactly as a float
 /// literal would be, because the price and hit-point curves are reproduced only with those values.
 /// Rounding is to the nearest integer with halves to the even neighbour.
+/// <para>
+/// Prices and damage have no upper bound, so high levels overflow to +∞; no result is ever NaN. A
+/// price that overflows is +∞ (never affordable), a price whose cost buff leaves nothing (0 or less,
+/// a reduction of 100 % or more) is 0, and a damage that an overflowed factor meets a zero buff in is 0.
+/// </para>
 /// </summary>
 public static class CombatMath
 {
@@ -94,52 +99,74 @@ public static class CombatMath
     }
 
     /// <summary>Unrounded tap (or automatic) damage: bonus × main level × buff.</summary>
-    public static double HeroDamage(double improvementBonus, int mainLevel, float buff) => improvementBonus * mainLevel * buff;
+    public static double HeroDamage(double improvementBonus, int mainLevel, float buff) => Damage(improvementBonus * mainLevel * buff);
 
     /// <summary>The three skill-combination damages: skill 1 alone, skill 2 alone, both (no effect buff on the last).</summary>
     public static void SkillDamage(double baseDamage, int skill1Level, int skill2Level, float skill1Effect, float skill2Effect, Span<double> results)
     {
         var m1 = (2 * skill1Level) + 2;
         var m2 = (3 * skill2Level) + 2;
-        results[0] = baseDamage * m1 * skill1Effect;
-        results[1] = baseDamage * m2 * skill2Effect;
-        results[2] = baseDamage * m1 * m2;
+        results[0] = Damage(baseDamage * m1 * skill1Effect);
+        results[1] = Damage(baseDamage * m2 * skill2Effect);
+        results[2] = Damage(baseDamage * m1 * m2);
     }
 
     /// <summary>The smash skill's damage: tap damage × (1.4^(level − 1) × 100, in single precision) × effect.</summary>
     public static double SmashDamage(double tapDamage, int smashLevel, float smashEffect) =>
-        tapDamage * (MathF.Pow(1.4f, smashLevel - 1) * 100f) * smashEffect;
+        Damage(tapDamage * (MathF.Pow(1.4f, smashLevel - 1) * 100f) * smashEffect);
 
     /// <summary>The number shown for a smash (not the damage dealt).</summary>
-    public static double SmashShownDamage(double tapDamage, int smashLevel) => tapDamage * smashLevel * 77;
+    public static double SmashShownDamage(double tapDamage, int smashLevel) => Damage(tapDamage * smashLevel * 77);
 
-    /// <summary>Gold price of <paramref name="count"/> main cat levels from <paramref name="level"/>.</summary>
-    public static double CatLevelCost(int level, int count, float costBuff) =>
-        RoundEven((Math.Pow(CatLevelGrowth, level + count) - Math.Pow(CatLevelGrowth, level)) * 5 / CatLevelDivisor * costBuff);
+    /// <summary>Gold price of <paramref name="count"/> main cat levels from <paramref name="level"/>; 0 for no levels, +∞ once the curve overflows.</summary>
+    public static double CatLevelCost(int level, int count, float costBuff)
+    {
+        if (count <= 0 || !Buys(costBuff))
+        {
+            return 0;
+        }
+
+        var to = Math.Pow(CatLevelGrowth, level + count);
+
+        // Past the double range both powers are +∞ and their difference would be NaN; the price is simply beyond reach.
+        var span = double.IsPositiveInfinity(to) ? double.PositiveInfinity : to - Math.Pow(CatLevelGrowth, level);
+        return Price(RoundEven(span * 5 / CatLevelDivisor * costBuff));
+    }
 
     /// <summary>Gold price of the next level of active skill <paramref name="skill"/> (0-4) at <paramref name="level"/>.</summary>
     public static double SkillCost(int skill, int level, float costBuff)
     {
         var (b, m) = SkillPrice[skill];
-        return RoundEven(Math.Pow(b, level) * m * costBuff);
+        return Buys(costBuff) ? Price(RoundEven(Math.Pow(b, level) * m * costBuff)) : 0;
     }
 
-    public static double CastleCostUnrounded(int castleLevel, float costBuff) => Math.Pow(3500, castleLevel) * 78900 * costBuff;
+    public static double CastleCostUnrounded(int castleLevel, float costBuff) => Buys(costBuff) ? Price(Math.Pow(3500, castleLevel) * 78900 * costBuff) : 0;
 
-    public static double CannonCostUnrounded(int cannonLevel, float costBuff) => Math.Pow(2800, cannonLevel) * 123000 * costBuff;
+    public static double CannonCostUnrounded(int cannonLevel, float costBuff) => Buys(costBuff) ? Price(Math.Pow(2800, cannonLevel) * 123000 * costBuff) : 0;
 
     public static double CastleCost(int castleLevel, float costBuff) => RoundEven(CastleCostUnrounded(castleLevel, costBuff));
 
     public static double CannonCost(int cannonLevel, float costBuff) => RoundEven(CannonCostUnrounded(cannonLevel, costBuff));
 
-    public static double CannonDamage(int cannonLevel, float cannonBuff) => RoundEven(Math.Pow(178, cannonLevel - 1) * 1000 * cannonBuff);
+    public static double CannonDamage(int cannonLevel, float cannonBuff) => Damage(RoundEven(Math.Pow(178, cannonLevel - 1) * 1000 * cannonBuff));
+
+    /// <summary>The cat-leaf price of re-rolling a treasure (single precision); 0 when the re-roll discount reaches 100 %.</summary>
+    public static float TreasureRerollCost(float costBuff) => Buys(costBuff) ? RoundEven(costBuff * 500f) : 0f;
 
     /// <summary>Diamond price of the next level of a passive skill (unit 50 or 100).</summary>
     public static int PassiveCost(int level, int unit) => (level + 1) * unit;
 
     /// <summary>Hire price of a peer, all in single precision.</summary>
-    public static float PeerHireCost(int star, int peerGrade, int peersHired, float costBuff) =>
-        RoundEven(star * 2000f * MathF.Pow(PeerHireGradeGrowth, peerGrade - 1) * (peersHired + 1) * costBuff);
+    public static float PeerHireCost(int star, int peerGrade, int peersHired, float costBuff)
+    {
+        if (!Buys(costBuff))
+        {
+            return 0f;
+        }
+
+        var cost = RoundEven(star * 2000f * MathF.Pow(PeerHireGradeGrowth, peerGrade - 1) * (peersHired + 1) * costBuff);
+        return float.IsNaN(cost) ? float.PositiveInfinity : cost;
+    }
 
     /// <summary>Levels actually charged when asking for <paramref name="count"/> at <paramref name="level"/> (the cap is 6000).</summary>
     public static int PeerLevelsCharged(int level, int count) => level + count > PeerMaxLevel ? PeerMaxLevel - level : count;
@@ -148,18 +175,32 @@ public static class CombatMath
     public static double PeerUpgradeCost(int level, int count, int star, int peerGrade, float costBuff)
     {
         var n = PeerLevelsCharged(level, count);
+        if (n <= 0 || !Buys(costBuff))
+        {
+            return 0;
+        }
+
         var f = (double)(star * 1000f);
-        return RoundEven(Math.Pow(PeerLevelGrowth, level) * f * (Math.Pow(PeerLevelGrowth, n) - 1) / PeerLevelDivisor * costBuff * Math.Pow(PeerGradePriceGrowth, peerGrade - 1));
+        return Price(RoundEven(Math.Pow(PeerLevelGrowth, level) * f * (Math.Pow(PeerLevelGrowth, n) - 1) / PeerLevelDivisor * costBuff * Math.Pow(PeerGradePriceGrowth, peerGrade - 1)));
     }
 
     /// <summary>Normal shot damage of a peer.</summary>
     public static double PeerDamage(double improvementBonus, int star, int level, float typeBuff, float slotDamageBuff, int peerGrade) =>
-        RoundEven(improvementBonus * (star * 1000 / 10 * level) * typeBuff * slotDamageBuff * MathF.Pow(PeerGradeDamageGrowth, peerGrade));
+        Damage(RoundEven(improvementBonus * (star * 1000 / 10 * level) * typeBuff * slotDamageBuff * MathF.Pow(PeerGradeDamageGrowth, peerGrade)));
 
     /// <summary>Critical damage of a peer; the multiplier's sum is formed in single precision.</summary>
     public static double PeerCriticalDamage(double peerDamage, float criticalBuff, float slotCriticalBuff) =>
-        RoundEven(peerDamage * (criticalBuff + 2f + slotCriticalBuff));
+        Damage(RoundEven(peerDamage * (criticalBuff + 2f + slotCriticalBuff)));
 
     /// <summary>The damage shown for a peer in the hire list.</summary>
     public static double PeerListDamage(int star, float typeBuff) => RoundEven(star * 100 * (double)typeBuff);
+
+    /// <summary>Whether a cost buff leaves anything to pay (a reduction below 100 %).</summary>
+    private static bool Buys(float costBuff) => costBuff > 0f;
+
+    /// <summary>A price that went through an overflow (∞ − ∞, ∞ × 0) is beyond reach: +∞, never NaN.</summary>
+    private static double Price(double price) => double.IsNaN(price) ? double.PositiveInfinity : price;
+
+    /// <summary>A damage where an overflowed factor met a zero buff deals nothing: 0, never NaN.</summary>
+    private static double Damage(double damage) => double.IsNaN(damage) ? 0 : damage;
 }

@@ -190,5 +190,5 @@ public sealed partial class GameManager
         myChar.canonDmgStr = ChangeUnit(myChar.canonDmg);
     }
 
-    private void SetTreasureChangeCost() => treasureChangeCost = CombatMath.RoundEven(myChar.costBuff[0] * 500f);
+    private void SetTreasureChangeCost() => treasureChangeCost = CombatMath.TreasureRerollCost(myChar.costBuff[0]);
 }

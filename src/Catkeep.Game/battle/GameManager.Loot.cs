@@ -12,31 +12,42 @@ public sealed partial class GameManager
     public const float CoinGroundMaxY = -1.2f;
 
     private Action<object>? coinLanded;
+    private bool coinPoolMissingLogged;
 
     /// <summary>
     /// <paramref name="num"/> coins jump from <paramref name="pos"/> to the ground in front of the
-    /// castle. With <paramref name="get"/> each one pays at once (a jar coin ten times as much).
+    /// castle. With <paramref name="get"/> each one pays at once (a jar coin ten times as much). The
+    /// payment never depends on the coins: without a coin pool (logged once) the gold is still paid,
+    /// only nothing is thrown.
     /// </summary>
     public void CoinSpawner(Vector3 pos, bool jump, int num, bool get, bool jar)
     {
         _ = jump;
-        if (coinPool?.coinpool is not { } pool)
+        var pool = coinPool?.coinpool;
+        if (pool is null && !coinPoolMissingLogged)
         {
-            return;
+            coinPoolMissingLogged = true;
+            Log.Error("The main scene has no coin pool; gold is paid without coins to show it");
         }
 
         coinLanded ??= coin => CoinComplete(false, (GameObject)coin);
         for (var n = 0; n < num; n++)
         {
+            if (get)
+            {
+                SetMoney(jar, jar);
+            }
+
+            if (pool is null)
+            {
+                continue;
+            }
+
             var coin = pool.Spawn(pos);
             coin.GetComponent<DropItem>()?.HideShadow();
             var h = Random.Range(1f, 3f);
             var target = new Vector3(Random.Range(CoinGroundMinX, CoinGroundMaxX), Random.Range(CoinGroundMinY, CoinGroundMaxY), 0f);
             Runtime.Tweens.Jump(coin.Transform, target, h, 1, h * 0.2f).SetEase(Ease.Linear).OnComplete(coinLanded, coin);
-            if (get)
-            {
-                SetMoney(jar, jar);
-            }
         }
     }
 

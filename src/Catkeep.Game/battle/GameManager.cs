@@ -146,7 +146,7 @@ public sealed partial class GameManager : ManagerBase
         Init();
         HideMenus();
         isDropBox = false;
-        treasureChangeCost = CombatMath.RoundEven(myChar.costBuff[0] * 500f);
+        SetTreasureChangeCost();
 
         // The language, the test panel and the tutorial are set up here once they exist.
     }

@@ -31,6 +31,11 @@ public abstract class ManagerBase : Component
     public const float TouchMarkSeconds = 1.1f;
     public const float TrailSeconds = 0.6f;
 
+    /// <summary>The shortest mana period, whatever the mana buff.</summary>
+    public const float MinManaPeriod = 1f;
+
+    private static ManagerBase? current;
+
     public AudioSource? BGM;
     public CanvasScaler canvasScaler = null!;
     public Camera camSize = null!;
@@ -101,9 +106,13 @@ public abstract class ManagerBase : Component
 
     public int minusNum => numberFormat.minusNum;
 
+    /// <summary>The controller of the running play scene, if any.</summary>
+    public static ManagerBase? Current => SceneInstance.Live(current);
+
     /// <summary>The creation step; subclasses call it first.</summary>
     protected override void OnCreate()
     {
+        current = this;
         Runtime.Screen.SleepTimeout = Screen.NeverSleep;
         myChar = MyObject.myChar;
         serverManager = ServerManager.Instance;
@@ -166,9 +175,18 @@ public abstract class ManagerBase : Component
         OnLoadDailyTemplateMgr();
     }
 
-    /// <summary>The per-frame step: the resource timers; subclasses call it first.</summary>
+    /// <summary>
+    /// The per-frame step: the resource timers; subclasses call it first. While the app is in the
+    /// background (a host may keep running frames) the timers rest: the return credits that time
+    /// from the wall clock instead, so it is not counted twice.
+    /// </summary>
     protected override void OnFrame()
     {
+        if (pause)
+        {
+            return;
+        }
+
         ManaTimePass();
         DungeonTimePass();
         for (var k = 0; k < 5; k++)
@@ -348,30 +366,154 @@ public abstract class ManagerBase : Component
         // Taking a quest's reward (complete = true) comes with the quest menu.
     }
 
-    /// <summary>Mana regeneration tick.</summary>
+    /// <summary>
+    /// Mana regeneration, every frame below the cap: once more than a period (<see cref="ManaPeriod"/>)
+    /// has gathered, one point, saved and shown; the fraction beyond the period is dropped. At the cap
+    /// the gathered time waits.
+    /// </summary>
     public void ManaTimePass()
     {
-        // The time keeper's work fills this.
+        var my = myChar;
+        if (!(my.mana < my.maxMana + my.manaBuff[1]))
+        {
+            return;
+        }
+
+        manaTime += Time.DeltaTime;
+        if (manaTime > ManaPeriod(my))
+        {
+            my.mana += 1f;
+            manaTime = 0f;
+            var cap = my.maxMana + my.manaBuff[1];
+            if (my.mana > cap)
+            {
+                my.mana = cap;
+            }
+
+            my.SaveMana();
+            ShowMana();
+        }
     }
 
-    /// <summary>Dungeon key countdown tick.</summary>
+    /// <summary>
+    /// The dungeon key countdown, every frame below the cap: each whole second takes one off
+    /// <see cref="MyObject.dungeonTime"/>; when it runs out a key is added (never beyond the cap) and
+    /// the countdown starts again from 300 s less the key-time buff. The countdown is saved every second.
+    /// </summary>
     public void DungeonTimePass()
     {
-        // The time keeper's work fills this.
+        var my = myChar;
+        if (my.dungeonToken >= my.maxDungeonToken)
+        {
+            return;
+        }
+
+        dungeonTokenTime += Time.DeltaTime;
+        if (dungeonTokenTime < 1f)
+        {
+            return;
+        }
+
+        my.dungeonTime -= 1f;
+        var tokenChanged = false;
+        if (my.dungeonTime <= 0f)
+        {
+            my.dungeonToken += 1;
+            my.dungeonTime = TimeManager.TokenPeriod - my.tokenTimeBuff;
+            if (my.dungeonToken > my.maxDungeonToken)
+            {
+                my.dungeonToken = my.maxDungeonToken;
+            }
+
+            my.SaveDungeonToken();
+            tokenChanged = true;
+        }
+
+        dungeonTokenTime = 0f;
+        my.SaveDungeonTime();
+        ShowDungeonTokens(tokenChanged);
     }
 
-    /// <summary>Cooldown tick of skill <paramref name="num"/>.</summary>
+    /// <summary>The charge of active skill <paramref name="num"/> (0-4), while it is learned and not ready: one second per whole second.</summary>
     public void SkillTimePass(int num)
     {
-        // The time keeper's work fills this.
-        _ = num;
+        var my = myChar;
+        if (my.catLv[num + 2] <= 0 || !(my.skillTime[num] < my.skillMaxTime[num]))
+        {
+            return;
+        }
+
+        skillTime[num] += Time.DeltaTime;
+        if (skillTime[num] >= 1f)
+        {
+            skillTime[num] = 0f;
+            my.skillTime[num] += 1f;
+            my.SaveSkillTime(num);
+            ShowSkillCharge(num);
+        }
     }
 
-    /// <summary>Cool-down tick of ad offer <paramref name="num"/>.</summary>
+    /// <summary>The rest of ad offer <paramref name="num"/> (0-2) while it is not available: one second per second beyond a whole one; at 0 it is available again.</summary>
     public void AdTimePass(int num)
     {
-        // The time keeper's work fills this.
-        _ = num;
+        var my = myChar;
+        if (my.canAdView[num])
+        {
+            return;
+        }
+
+        adTime[num] += Time.DeltaTime;
+        if (adTime[num] > 1f)
+        {
+            adTime[num] = 0f;
+            my.adTime[num] -= 1;
+            if (my.adTime[num] <= 0)
+            {
+                // At 0 (or below, should a timer ever pass it) the offer is back.
+                my.canAdView[num] = true;
+                my.SaveCanAdView(num);
+            }
+
+            my.SaveAdTime(num);
+            ShowAdOffer(num);
+        }
+    }
+
+    /// <summary>Seconds per mana point: the base period less the mana buff, never under one second.</summary>
+    public static float ManaPeriod(MyObject my)
+    {
+        ArgumentNullException.ThrowIfNull(my);
+        var period = my.manaTime - my.manaBuff[0];
+        return period >= MinManaPeriod ? period : MinManaPeriod;
+    }
+
+    /// <summary>Mana changed by the timers or the time away; the main scene redraws its mana bar.</summary>
+    public virtual void ShowMana()
+    {
+    }
+
+    /// <summary>The key countdown ticked (<paramref name="tokenChanged"/>: the key count changed too); a scene showing the keys redraws them.</summary>
+    public virtual void ShowDungeonTokens(bool tokenChanged)
+    {
+        _ = tokenChanged;
+    }
+
+    /// <summary>Skill <paramref name="skill"/> (0-4) charged a second; the main scene redraws its button.</summary>
+    public virtual void ShowSkillCharge(int skill)
+    {
+        _ = skill;
+    }
+
+    /// <summary>Ad offer <paramref name="offer"/> (0-2) ticked or became available; a scene showing the shop's offers redraws them.</summary>
+    public virtual void ShowAdOffer(int offer)
+    {
+        _ = offer;
+    }
+
+    /// <summary>A start or a return credited time away; the main scene says what it brought.</summary>
+    public virtual void ShowTimeAway(TimeAwayCredit credit)
+    {
+        _ = credit;
     }
 
     /// <summary>Background (paused true) records the leaving time; the return after it credits the time away.</summary>
@@ -385,9 +527,7 @@ public abstract class ManagerBase : Component
         else if (pause)
         {
             pause = false;
-            var now = Time.Now;
-            timeManager.SetManaTime(now);
-            timeManager.SetDungeonTokenTime(now);
+            timeManager.CreditReturn(Time.Now);
         }
     }
 
@@ -399,12 +539,7 @@ public abstract class ManagerBase : Component
 
     public double CheckInfinity(double x) => numberFormat.CheckInfinity(x);
 
-    private void RecordLeavingTime()
-    {
-        myChar.NowData = NowDataFormat.Now(Time);
-        myChar.SaveNowData();
-        myChar.SaveDungeonTime();
-    }
+    private void RecordLeavingTime() => timeManager.RecordLeaving(Time.Now);
 
     private Sprite[] LoadSprites(string folder) => [.. Runtime.Resources.LoadAll<Sprite>(folder)];
 

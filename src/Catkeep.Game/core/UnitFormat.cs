@@ -12,24 +12,34 @@ public static class UnitFormat
     /// <summary>Digit texts this long or longer are shown in scientific form (10^54 and above).</summary>
     public const int ScientificLength = 55;
 
+    /// <summary>The text of +∞ (a price beyond reach) and of −∞.</summary>
+    public const string InfinityText = "∞";
+    public const string NegativeInfinityText = "-∞";
+
+    /// <summary>The text of a value that is not a number, which no label should ever show as "NaN".</summary>
+    public const string NotANumberText = "-";
+
     // From 10^55 on the whole-number text has at least 56 digits, so it need not be written out;
     // below that it has at most 56 characters with the sign.
     private const double SurelyScientific = 1e55;
+
     private const int DigitBufferLength = 64;
 
     private static readonly string[] SmallNumbers = BuildSmallNumbers();
 
     /// <summary>
     /// The display text of <paramref name="num"/>: "0" to "99" as they are, "1.23b" style with a
-    /// letter suffix up to 54 digits, "1.23E+060" style beyond (or always when <paramref name="e"/> is set).
+    /// letter suffix up to 54 digits, "1.23E+060" style beyond (or always when <paramref name="e"/> is set);
+    /// "∞" and "-∞" for the infinities and "-" for NaN.
     /// The digits after rounding to a whole number are cut, never rounded again.
     /// </summary>
     public static string ChangeUnit(double num, bool e = false)
     {
         if (!double.IsFinite(num))
         {
-            // Never reached through gold or hit points (CheckInfinity); kept readable for diagnostics.
-            return num.ToString(CultureInfo.InvariantCulture);
+            // Gold and hit points never get here (CheckInfinity); a price beyond reach is +∞. A NaN
+            // (no formula gives one) shows as a dash rather than as "NaN".
+            return double.IsNaN(num) ? NotANumberText : num > 0 ? InfinityText : NegativeInfinityText;
         }
 
         if (e || Math.Abs(num) >= SurelyScientific)

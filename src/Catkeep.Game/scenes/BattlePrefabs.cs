@@ -150,13 +150,12 @@ public static class BattlePrefabs
 
     private static void BuildShot(GameObject go, bool cannon)
     {
-        var bullets = EffectArt.Bullets;
         var shot = go.AddComponent<Bullet>();
         shot.bulletType = BulletIndex.Straight;
         go.AddComponent<Rigidbody2D>();
         go.AddComponent<CircleCollider2D>().Radius = ShotRadius;
         var picture = go.CreateChild("sprite");
-        picture.AddComponent(new SpriteRenderer { Sprite = cannon ? bullets[^1] : bullets[0], SortingOrder = ShotOrder });
+        picture.AddComponent(new SpriteRenderer { Sprite = cannon ? EffectArt.CannonBall : EffectArt.Bullets[0], SortingOrder = ShotOrder });
     }
 
     private static void BuildCoin(GameObject go)

@@ -174,6 +174,13 @@ public sealed class GameHarness
         Frames(1);
     }
 
+    /// <summary>Presses the back key (Escape) for one frame and runs that frame.</summary>
+    public void PressBack()
+    {
+        next.Back = true;
+        Frames(1);
+    }
+
     /// <summary>The content of the text on the object named <paramref name="name"/>.</summary>
     public string TextOf(string name) =>
         (Runtime.Find(name) ?? throw new InvalidOperationException($"No object named '{name}'")).GetComponent<Text>()?.Content

@@ -41,8 +41,14 @@ public static class SoundId
     /// <summary>A coin picked up.</summary>
     public const int Coin = 11;
 
+    /// <summary>A skill used: a bright magic whoosh.</summary>
+    public const int Skill = 12;
+
+    /// <summary>The castle's cannon firing: a soft boom.</summary>
+    public const int CannonShot = 13;
+
     /// <summary>How many numbered sounds there are.</summary>
-    public const int Count = 12;
+    public const int Count = 14;
 }
 
 /// <summary>
@@ -106,6 +112,8 @@ public sealed class SoundBank
         recipes[SoundId.Knock] = ("knock", SoundEffects.Knock);
         recipes[SoundId.BossHit] = ("boss-hit", SoundEffects.BossHit);
         recipes[SoundId.Coin] = ("coin", SoundEffects.Coin);
+        recipes[SoundId.Skill] = ("skill", SoundEffects.MagicWhoosh);
+        recipes[SoundId.CannonShot] = ("cannon-shot", SoundEffects.CannonBoom);
 
         // Every clip is independent of the others, so they are made side by side; the music first, as it takes longest.
         var effects = new AudioClip[recipes.Length];
@@ -142,7 +150,7 @@ public sealed class SoundBank
         return effects[number];
     }
 
-    /// <summary>Registers every clip in <paramref name="resources"/>: "06_Sound/sfx/0".."06_Sound/sfx/11", "06_Sound/bgm/main", "06_Sound/bgm/calm".</summary>
+    /// <summary>Registers every clip in <paramref name="resources"/>: "06_Sound/sfx/0".."06_Sound/sfx/13", "06_Sound/bgm/main", "06_Sound/bgm/calm".</summary>
     public void Register(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);

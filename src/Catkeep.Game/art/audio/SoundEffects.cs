@@ -152,4 +152,32 @@ public static class SoundEffects
         s.FinishOneShot(drive: Clean, fadeOut: 0.03);
         return s;
     }
+    /// <summary>A skill cast: a bright magic whoosh, a rising sweep of air under a glittering run of glass bells.</summary>
+    public static Signal MagicWhoosh()
+    {
+        var s = Signal.OfSeconds(Rate, 0.56);
+        Voices.Noise(s, 0, NoiseColor.BandPass, new PitchSweep(700, 5200, 0.34, 1.1), 1.1, new Adsr(0.16, 0.36, 0, 0), 0, 0.8f, seed: 121);
+        Voices.Noise(s, 0.02, NoiseColor.BandPass, new PitchSweep(3000, 9000, 0.3), 2.2, new Adsr(0.12, 0.3, 0, 0), 0, 0.2f, seed: 122);
+        int[] notes = [79, 84, 88, 91, 96];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Voices.Bell(s, 0.06 + (i * 0.055), Pitch.Hz(notes[i]), 0.24, 0.32f, GlassRatios, GlassLevels);
+        }
+
+        s.SmoothTop(9000);
+        s.FinishOneShot(drive: Clean, fadeIn: 0.005, fadeOut: 0.04);
+        return s;
+    }
+
+    /// <summary>The cannon firing: a soft, round boom with a puff of smoke, deep but not harsh.</summary>
+    public static Signal CannonBoom()
+    {
+        var s = Signal.OfSeconds(Rate, 0.58);
+        Voices.Tone(s, 0, Waveform.Sine, new PitchSweep(140, 42, 0.22, 0.7), Adsr.Pluck(0.004, 0.5), 0, 1f);
+        Voices.Tone(s, 0, Waveform.Sine, new PitchSweep(260, 90, 0.08), Adsr.Pluck(0.002, 0.12), 0, 0.35f);
+        Voices.Noise(s, 0, NoiseColor.LowPass, new PitchSweep(1600, 180, 0.3, 0.8), 0.8, new Adsr(0.004, 0.45, 0, 0), 0, 0.7f, seed: 131);
+        s.LowPass(3000);
+        s.FinishOneShot(drive: 1.6, fadeIn: 0.002, fadeOut: 0.05);
+        return s;
+    }
 }

@@ -4,27 +4,47 @@ using Catkeep.Engine;
 namespace Catkeep.Game.Art;
 
 /// <summary>
-/// The six shot pictures, all pointing up (shots fly along their local up axis) and centred on
-/// their pivot: a fish bone, a ball of yarn, a paw star, a magic orb, an acorn and a cannon ball.
+/// The companions' ten shots by the peer table's shot number, all pointing up (straight shots fly
+/// along their local up axis; lobbed shots spin, so they are round) and centred on their pivot:
+/// 1 a fish bone, 2 a ball of yarn, 3 an acorn, 4 a paint blob, 5 a paw star, 6 a flower,
+/// 7 a playing card, 8 a magic orb, 9 an arrow, 10 a golden chestnut; and the cannon ball,
+/// which has a path of its own.
 /// </summary>
 internal static class BulletArt
 {
+    /// <summary>How many shot pictures there are (the peer table's shot numbers run 1-10).</summary>
+    public const int Count = 10;
+
     private static readonly Color Bone = Color.FromHex("#FFF4E0");
 
     public static IReadOnlyList<Sprite> Build() =>
     [
         Shot(1, 48f, 76f, FishBone),
         Shot(2, 64f, 80f, Yarn),
-        Shot(3, 64f, 64f, PawStar),
-        Shot(4, 68f, 86f, Orb),
-        Shot(5, 48f, 68f, Acorn),
-        Shot(6, 64f, 64f, CannonBall),
+        Shot(3, 48f, 68f, Acorn),
+        Shot(4, 64f, 64f, PeerShotArt.PaintBlob),
+        Shot(5, 64f, 64f, PawStar),
+        Shot(6, 64f, 64f, PeerShotArt.Flower),
+        Shot(7, 48f, 64f, PeerShotArt.Card),
+        Shot(8, 64f, 64f, PeerShotArt.Orb),
+        Shot(9, 32f, 80f, PeerShotArt.Arrow),
+        Shot(10, 64f, 64f, PeerShotArt.Chestnut),
     ];
+
+    /// <summary>The cannon's ball, at <see cref="EffectArt.CannonBallPath"/>.</summary>
+    public static Sprite BuildCannonBall()
+    {
+        var art = new VectorArt(64f, 64f).Group(ArtTransform.Identity, g => CannonBall(g, 64f, 64f));
+        return new Sprite(EffectArt.CannonBallPath, art, ArtKit.PixelsPerUnit);
+    }
+
+    /// <summary>The path of shot <paramref name="number"/>: two digits, so that path order is number order.</summary>
+    public static string PathOf(int number) => $"{EffectArt.BulletFolder}/{number:00}";
 
     private static Sprite Shot(int number, float width, float height, Action<ArtGroup, float, float> draw)
     {
         var art = new VectorArt(width, height).Group(ArtTransform.Identity, g => draw(g, width, height));
-        return new Sprite($"{EffectArt.BulletFolder}/{number}", art, ArtKit.PixelsPerUnit);
+        return new Sprite(PathOf(number), art, ArtKit.PixelsPerUnit);
     }
 
     private static void FishBone(ArtGroup g, float w, float h)

@@ -13,8 +13,11 @@ public static class EffectArt
     /// <summary>Resource folder of the effect descriptions.</summary>
     public const string Folder = "06_Effect";
 
-    /// <summary>Resource folder of the shot pictures "1" to "6".</summary>
+    /// <summary>Resource folder of the companions' shot pictures "01" to "10" (shot n is element n − 1 of the folder).</summary>
     public const string BulletFolder = "04_Image/05_Bullet";
+
+    /// <summary>The cannon ball's picture, outside the shot folder so that the folder holds only the companions' shots.</summary>
+    public const string CannonBallPath = "04_Image/06_CannonBall/ball";
 
     private static readonly Lazy<EffectRig> PuffRig = new(PuffArt.Build);
     private static readonly Lazy<EffectRig> SparkRig = new(SparkArt.Build);
@@ -25,6 +28,7 @@ public static class EffectArt
     private static readonly Lazy<EffectRig> AuraRig = new(AuraArt.Build);
     private static readonly Lazy<DamageNumberStyle> NumberStyle = new(BuildDamageNumber);
     private static readonly Lazy<IReadOnlyList<Sprite>> ShotSprites = new(BulletArt.Build);
+    private static readonly Lazy<Sprite> BallSprite = new(BulletArt.BuildCannonBall);
 
     /// <summary>
     /// The puff between monsters, spawned at the spawn point (the monster's feet): 0.6 s; its
@@ -53,10 +57,16 @@ public static class EffectArt
     /// <summary>The shot pictures in shot-number order (element n − 1 is shot n), pointing up.</summary>
     public static IReadOnlyList<Sprite> Bullets => ShotSprites.Value;
 
+    /// <summary>The cannon ball's picture.</summary>
+    public static Sprite CannonBall => BallSprite.Value;
+
     /// <summary>The effect rigs, for listing and checks.</summary>
     public static IReadOnlyList<EffectRig> Rigs => [Des, HitSpark, Touch, BuffAura];
 
-    /// <summary>Registers the shots under <see cref="BulletFolder"/> ("04_Image/05_Bullet/1" ...) and every effect description under <see cref="Folder"/>.</summary>
+    /// <summary>
+    /// Registers the shots under <see cref="BulletFolder"/> ("04_Image/05_Bullet/01" ...), the cannon
+    /// ball at <see cref="CannonBallPath"/> and every effect description under <see cref="Folder"/>.
+    /// </summary>
     public static void Register(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -64,6 +74,8 @@ public static class EffectArt
         {
             store.Register(bullet.Name, bullet);
         }
+
+        store.Register(CannonBall.Name, CannonBall);
 
         foreach (var rig in Rigs)
         {

@@ -37,6 +37,9 @@ public static class UiArt
     public const string LogoPath = "02_UI/Logo/";
     public const string LoadingPath = "02_UI/Loading/";
 
+    /// <summary>"02_UI/07_Full/01"-"16": each companion standing whole (peer n is element n − 1).</summary>
+    public const string FullPath = "02_UI/07_Full/";
+
     /// <summary>Resource paths whose sprites are loaded as whole, ordered sets, with their sizes.</summary>
     public static readonly IReadOnlyDictionary<string, int> SetSizes = new Dictionary<string, int>
     {
@@ -49,6 +52,7 @@ public static class UiArt
         [StagePath] = 3,
         [SkillPath] = 5,
         [AutoPath] = 2,
+        [FullPath] = PeerRig.Count,
     };
 
     private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> AllSprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -104,6 +108,7 @@ public static class UiArt
         AddSet(StagePath, i => HudArt.StageIcon(i - 1));
         AddSet(SkillPath, HudArt.SkillIcon);
         AddSet(AutoPath, i => HudArt.AutoButton(i - 1));
+        AddSet(FullPath, PeerFullArt.Full);
 
         Add(HudPath + "topbar", HudArt.TopBar());
         Add(HudPath + "chip", UiKit.Chip(HudLayout.ChipSize.X, HudLayout.ChipSize.Y));
@@ -159,6 +164,12 @@ public static class UiArt
         }
 
         Add(KitPath + "ribbon", UiKit.Ribbon(640, 110, ArtKit.ButtonYellow));
+
+        // The menu shell: the bottom menu's panel, popups, settings, the left alarm list.
+        MenuArt.AddTo(Add);
+
+        // The welcome-back panel's pictures ("02_UI/TimeAway/...").
+        TimeAwayArt.Register(Add);
 
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());

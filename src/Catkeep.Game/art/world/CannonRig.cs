@@ -7,8 +7,8 @@ namespace Catkeep.Game.Art;
 /// The cannon's rig: the carriage stands on the rig's origin (the mount, <see cref="CastleLayout.CannonMount"/>),
 /// the barrel turns about the trunnion above it and the muzzle bone sits at the barrel's mouth.
 /// One skin per grade ("grade1" … "grade5", in <see cref="SkinNames"/>); animations "idle" (a
-/// slow sway, looping) and "hit" (aim, fire, recoil), whose event "Shot" falls on the firing
-/// frame. <see cref="Controller"/> is the matching state machine with the trigger "hit".
+/// slow sway, looping) and "hit" (aim, fire with a swelling flash, recoil, and a puff of smoke
+/// left drifting at the mouth), whose event "Shot" falls on the firing frame. <see cref="Controller"/> is the matching state machine with the trigger "hit".
 /// </summary>
 public static class CannonRig
 {
@@ -28,6 +28,9 @@ public static class CannonRig
     public const string BarrelBone = "barrel";
     public const string MuzzleBone = "muzzle";
 
+    /// <summary>The bone of the smoke puff: left in the air at the muzzle's resting place while the barrel recoils.</summary>
+    public const string SmokeBone = "smoke";
+
     public static readonly IReadOnlyList<string> SkinNames = ["grade1", "grade2", "grade3", "grade4", "grade5"];
 
     /// <summary>The muzzle at rest relative to the mount, in world units: where to put the cannon's muzzle child object.</summary>
@@ -42,11 +45,14 @@ public static class CannonRig
         data.AddBone(BarrelBone, RootBone, socket.X, socket.Y);
         var muzzle = CannonArt.MuzzleOffset;
         data.AddBone(MuzzleBone, BarrelBone, muzzle.X, muzzle.Y);
+        data.AddBone(SmokeBone, RootBone, MuzzleRest.X, MuzzleRest.Y);
 
         data.AddSlot("carriage", RootBone, "carriage");
         data.AddSlot("barrel", BarrelBone, "barrel");
         data.AddSlot("front", RootBone, "front");
         data.AddSlot("flash", MuzzleBone);
+        data.AddSlot("smoke", SmokeBone);
+        data.DefaultSkin.SetAttachment("smoke", "smoke", new Attachment(Smoke.Value));
 
         for (var grade = 1; grade <= CannonArt.GradeCount; grade++)
         {
@@ -74,7 +80,7 @@ public static class CannonRig
             .RotateKey(BarrelBone, HitDuration, 0f)
             .TranslateKey(BarrelBone, 0f, 0f, 0f)
             .TranslateKey(BarrelBone, ShotTime, 0f, 0f, Curve.EaseOut)
-            .TranslateKey(BarrelBone, 0.26f, -0.09f, 0.01f, Curve.EaseInOut)
+            .TranslateKey(BarrelBone, 0.25f, -0.12f, 0.015f, Curve.EaseInOut)
             .TranslateKey(BarrelBone, HitDuration, 0f, 0f)
             .ScaleKey(RootBone, 0f, 1f, 1f)
             .ScaleKey(RootBone, ShotTime, 1f, 1f, Curve.EaseOut)
@@ -84,8 +90,40 @@ public static class CannonRig
             .AttachmentKey("flash", 0f, null)
             .AttachmentKey("flash", ShotTime, "flash")
             .AttachmentKey("flash", 0.32f, null)
+            .ScaleKey(MuzzleBone, 0f, 0.6f, 0.6f)
+            .ScaleKey(MuzzleBone, ShotTime, 0.6f, 0.6f, Curve.EaseOut)
+            .ScaleKey(MuzzleBone, 0.25f, 1.35f, 1.35f, Curve.EaseIn)
+            .ScaleKey(MuzzleBone, 0.32f, 1.1f, 0.9f)
+            .ScaleKey(MuzzleBone, HitDuration, 1f, 1f)
+
+            // A puff of smoke is left hanging at the mouth and drifts up as it thins away.
+            .AttachmentKey("smoke", 0f, null)
+            .AttachmentKey("smoke", ShotTime + 0.02f, "smoke")
+            .AttachmentKey("smoke", HitDuration - 0.01f, null)
+            .ColorKey("smoke", 0f, Color.White.WithAlpha(0f))
+            .ColorKey("smoke", ShotTime + 0.02f, Color.White.WithAlpha(0.95f), Curve.EaseIn)
+            .ColorKey("smoke", HitDuration - 0.02f, Color.White.WithAlpha(0f))
+            .ScaleKey(SmokeBone, 0f, 0.4f, 0.4f)
+            .ScaleKey(SmokeBone, ShotTime + 0.02f, 0.45f, 0.45f, Curve.EaseOut)
+            .ScaleKey(SmokeBone, HitDuration, 1.3f, 1.2f)
+            .TranslateKey(SmokeBone, 0f, 0f, 0f)
+            .TranslateKey(SmokeBone, ShotTime + 0.02f, 0.02f, 0f, Curve.EaseOut)
+            .TranslateKey(SmokeBone, HitDuration, 0.1f, 0.1f)
             .AddEvent(ShotTime, ShotEvent);
         return data;
+    }
+
+    private static readonly Lazy<Sprite> Smoke = new(BuildSmoke, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The smoke puff of a shot: soft grey-white clouds, centred on its pivot.</summary>
+    private static Sprite BuildSmoke()
+    {
+        var art = new VectorArt(84f, 72f);
+        var smoke = Color.FromHex("#F4EFEA");
+        art.Group(g => g.Toon(ArtKit.Puff(34f, 40f, 22f, 6, 0.5f), smoke, new Vector2(26f, 28f), lit: 0.86f, outline: 3f)
+            .Toon(ArtKit.Puff(58f, 30f, 14f, 5, 0.5f), smoke, new Vector2(54f, 24f), lit: 0.86f, outline: 3f)
+            .Fill(ArtPath.Circle(24f, 30f, 4f), Color.White, 0.9f), 0.9f);
+        return new Sprite(WorldArt.CannonPartsPath + "smoke", art, CastleLayout.PixelsPerUnit);
     }
 
     /// <summary>
