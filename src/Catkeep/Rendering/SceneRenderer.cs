@@ -48,8 +48,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public FontAtlas Font => font;
 
-    /// <summary>Set when a newly activated scene's pictures (shown and hidden) were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    /// <summary>Set when a newly activated scene's shown pictures were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
     public bool SceneUploaded { get; set; }
+
+    /// <summary>Set when the pictures of a scene's hidden UI, made on other cores, were uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    public bool HiddenArtUploaded { get; set; }
 
     /// <summary>Sprites held as textures, atlas pages, cached labels and label pages (for diagnostics and the soak benchmark).</summary>
     public (int Sprites, int Pages, int Labels, int LabelPages) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount, texts.PageCount);
@@ -72,15 +75,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             prewarm = false;
             textures.Upload(RasterizeScene(runtime, viewport, log));
+            SceneUploaded = true;
             PrepareHiddenArt();
-            SceneUploaded = hiddenArt is null; // else once the hidden art is in too: one clean-up per scene
         }
         else if (hiddenArt is { IsCompleted: true } ready)
         {
             hiddenArt = null;
             var made = ready.GetAwaiter().GetResult();
             textures.Upload(made);
-            SceneUploaded = true;
+            HiddenArtUploaded = true;
             log.Info($"Pictures of the scene's hidden menus and popups made ahead: {made.Count}");
         }
 
