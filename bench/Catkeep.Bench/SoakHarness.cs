@@ -111,11 +111,6 @@ public static class SoakHarness
                     renderer.SceneUploaded = false;
                     LoadedMemory.Release(); // as the window host does
                 }
-                else if (renderer.HiddenArtUploaded)
-                {
-                    renderer.HiddenArtUploaded = false;
-                    LoadedMemory.ReleaseInBackground();
-                }
 
                 if (frame % 3600 == 0)
                 {

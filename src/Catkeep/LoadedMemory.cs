@@ -11,9 +11,7 @@ namespace Catkeep.Host;
 /// steady battle never triggers one), and the native side (image decoding, texture uploads, the
 /// font) leaves freed blocks in the C heap. Called once a scene is on screen (a frame that is long
 /// anyway, having made the scene's pictures): the rasterizer's buffers are let go, one compacting
-/// full collection returns the managed memory, and the C heap is trimmed on a worker thread. Once
-/// the hidden menus' pictures are in, during play, a background collection does the same without
-/// holding the frame.
+/// full collection returns the managed memory, and the C heap is trimmed on a worker thread.
 /// </summary>
 internal static partial class LoadedMemory
 {
@@ -33,17 +31,6 @@ internal static partial class LoadedMemory
         }
 
         return held;
-    }
-
-    /// <summary>As <see cref="Release"/>, with a background collection: for moments during play.</summary>
-    public static void ReleaseInBackground()
-    {
-        Rasterizer.ReleaseBuffers();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        if (OperatingSystem.IsLinux() && !trimUnavailable)
-        {
-            _ = Task.Run(Trim);
-        }
     }
 
     private static void Trim()

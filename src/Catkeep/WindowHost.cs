@@ -122,11 +122,6 @@ internal static class WindowHost
                     var held = LoadedMemory.Release();
                     session.Log.Info($"Loading memory released ({held.TotalMilliseconds:0.0} ms); {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed");
                 }
-                else if (renderer.HiddenArtUploaded)
-                {
-                    renderer.HiddenArtUploaded = false;
-                    LoadedMemory.ReleaseInBackground();
-                }
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {

@@ -21,7 +21,7 @@ internal sealed class SpriteTextures : IDisposable
     private const float MinScale = 0.125f;
     private const float MaxScale = 2f;
     private const int MaxTextureSide = 2048;
-    private const int PageSize = 2048;
+    private const int PageSize = 1024;
 
     /// <summary>Pictures larger than this on a side get their own texture.</summary>
     private const int MaxPackedSide = 512;
@@ -53,10 +53,6 @@ internal sealed class SpriteTextures : IDisposable
         entries[sprite] = new Entry(Place(image), wanted);
         return entries[sprite].Texture;
     }
-
-    /// <summary>True when the sprite is held at a size good enough for <paramref name="artPixelScale"/>.</summary>
-    public bool Holds(Sprite sprite, float artPixelScale) =>
-        entries.TryGetValue(sprite, out var entry) && entry.Scale >= Bucket(sprite, artPixelScale) * 0.75f;
 
     /// <summary>Rasterises many sprites at once on all cores, off the window's thread; <see cref="Upload"/> takes the result.</summary>
     public static List<Rasterized> Rasterize(IReadOnlyList<(Sprite Sprite, float Scale)> wanted, ILog log)
