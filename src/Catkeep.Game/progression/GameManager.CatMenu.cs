@@ -90,6 +90,7 @@ public sealed partial class GameManager
     public Sprite?[] catMenuImage = [];
 
     private readonly Image?[] catMenuTabImage = new Image?[3];
+    private readonly Text?[] catMainCaption = new Text?[3];
     private readonly Text?[] catMenuTabText = new Text?[3];
     private Sprite? tabSprite;
     private Sprite? tabOnSprite;
@@ -134,6 +135,9 @@ public sealed partial class GameManager
         CanonCostText = RequireComponent<Text>("CanonCostText");
         CanonSkinImage = Runtime.Find("CanonSkinImage")?.GetComponent<Image>();
 
+        catMainCaption[0] = Runtime.Find("TabCostCaption")?.GetComponent<Text>();
+        catMainCaption[1] = Runtime.Find("CastleCostCaption")?.GetComponent<Text>();
+        catMainCaption[2] = Runtime.Find("CanonCostCaption")?.GetComponent<Text>();
         for (var i = 0; i < CatMenuScene.TabNames.Length; i++)
         {
             catMenuTabImage[i] = Runtime.Find(CatMenuScene.TabNames[i])?.GetComponent<Image>();
@@ -409,6 +413,15 @@ public sealed partial class GameManager
         CatMainBox.SetActive(true);
         CatSkillBox.SetActive(false);
         CatMenuBoxInfoText.Content = CatMenuText(MainTabText);
+        var upgrade = CatMenuText(UpgradeText);
+        for (var i = 0; i < catMainCaption.Length; i++)
+        {
+            if (catMainCaption[i] is { } caption)
+            {
+                caption.Content = upgrade;
+            }
+        }
+
         DrawCatMainRow();
 
         var c = myChar;

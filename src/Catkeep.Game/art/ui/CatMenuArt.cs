@@ -11,8 +11,8 @@ namespace Catkeep.Game.Art;
 /// element 1 repeats the main level's);</item>
 /// <item>"02_UI/CatMenu/Cannon/1"-"5": the cannon row's icon by cannon skin;</item>
 /// <item>"02_UI/CatMenu/…": the menu's panel, its tabs, row frames, buy buttons (gold, diamond,
-/// not for sale), the quick-buy buttons, the lock veil with its padlock and the ring that runs
-/// down round a skill button while the skill lasts.</item>
+/// not for sale), the quick-buy buttons, the lock veil with its padlock and the ring round a
+/// skill button that sinks while the skill lasts.</item>
 /// </list>
 /// </summary>
 public static class CatMenuArt
@@ -167,7 +167,7 @@ public static class CatMenuArt
         return new VectorArt(96, 110).Place(g, ArtTransform.Identity);
     }
 
-    /// <summary>The ring that runs down round a skill button while the skill lasts (for a radial fill image).</summary>
+    /// <summary>The ring round a skill button that sinks while the skill lasts (for a fill image).</summary>
     public static VectorArt RunningRing()
     {
         const float s = RingSize;
