@@ -115,7 +115,7 @@ public static class CatMenuScene
             row.InfoText.Color = Light;
             row.ValueText = Label(t, "CatMenuValueText" + n, 36, UiBuilder.Center, new Vector2(-95f, -70f), new Vector2(420f, 46f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
             row.ValueText.Color = ArtKit.Gold;
-            var buy = BuyButton(t, "CatMenuButton" + n, "CatMenuCost" + n, resources, new Vector2(345f, -12f));
+            var buy = BuyButton(t, "CatMenuButton" + n, "CatMenuCost", resources, new Vector2(345f, -12f), n);
             row.BuyButton = buy.Button;
             row.ButtonImage = buy.Button.GameObject.GetComponent<Image>()!;
             row.ButtonText = buy.Caption;
@@ -147,14 +147,14 @@ public static class CatMenuScene
     private readonly record struct Buy(Button Button, Text Caption, Text Cost, Image Icon);
 
     /// <summary>A buy button: a caption over the price with its currency icon.</summary>
-    private static Buy BuyButton(Transform parent, string name, string costName, ResourceStore resources, Vector2 position)
+    private static Buy BuyButton(Transform parent, string name, string costName, ResourceStore resources, Vector2 position, string suffix = "")
     {
         var onClick = name.StartsWith("CatMenuButton", StringComparison.Ordinal) ? null : ToCatMenu;
         var button = UiBuilder.Button(parent, name, resources.Load<Sprite>(CatMenuArt.Path + "buy_gold"), UiBuilder.Center, position, CatMenuArt.BuySize, onClick);
         var t = button.Transform;
-        var caption = Label(t, costName + "Caption", 30, UiBuilder.Center, new Vector2(0f, 30f), new Vector2(240f, 40f)).Outlined(Ink, 4f);
-        var icon = UiBuilder.Image(t, costName + "Image", resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-86f, -14f), new Vector2(52f, 52f));
-        var cost = Label(t, costName + "Text", 38, UiBuilder.Center, new Vector2(26f, -14f), new Vector2(180f, 50f)).Outlined(Ink, 4f);
+        var caption = Label(t, (suffix.Length > 0 ? "CatMenuButtonText" : costName + "Caption") + suffix, 30, UiBuilder.Center, new Vector2(0f, 30f), new Vector2(240f, 40f)).Outlined(Ink, 4f);
+        var icon = UiBuilder.Image(t, costName + "Image" + suffix, resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-86f, -14f), new Vector2(52f, 52f));
+        var cost = Label(t, costName + "Text" + suffix, 38, UiBuilder.Center, new Vector2(26f, -14f), new Vector2(180f, 50f)).Outlined(Ink, 4f);
         return new Buy(button, caption, cost, icon);
     }
 
