@@ -568,6 +568,7 @@ public sealed partial class GameManager
                 var unlock = SkillUnlockStep * (i + 1);
                 slot.LockPanel.SetActive(c.catLv[0] < unlock);
                 slot.LockText.Content = string.Concat(CatMenuText(RequiresText), ": ", CatMainRowName(), " Lv.", unlock.ToString(CultureInfo.InvariantCulture));
+                slot.CostImage.Enabled = true;
             }
             else
             {
@@ -576,11 +577,6 @@ public sealed partial class GameManager
                 slot.CostImage.Sprite = CatMenuCostIcon(1);
                 slot.CostImage.Enabled = forSale;
                 slot.LockPanel.SetActive(false);
-            }
-
-            if (type == 2)
-            {
-                slot.CostImage.Enabled = true;
             }
         }
 
