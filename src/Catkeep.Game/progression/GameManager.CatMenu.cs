@@ -573,7 +573,7 @@ public sealed partial class GameManager
             else
             {
                 slot.InfoText.Content = CatMenuLocal(CatData.Content);
-                slot.ButtonImage.Sprite = CatMenuCostButton(forSale ? 1 : 2);
+                slot.ButtonImage.Sprite = CatMenuCostButton(forSale && !PassiveAtMax(CatData.Index, l) ? 1 : 2);
                 slot.CostImage.Sprite = CatMenuCostIcon(1);
                 slot.CostImage.Enabled = forSale;
                 slot.LockPanel.SetActive(false);
@@ -666,6 +666,17 @@ public sealed partial class GameManager
 
         slot.ButtonText.Content = CatMenuText(UpgradeText);
         DrawLearnedRow(slot, row, l);
+        if (PassiveAtMax(row.Index, l))
+        {
+            slot.ButtonImage.Sprite = CatMenuCostButton(2);
+        }
+    }
+
+    /// <summary>Whether passive row <paramref name="index"/> (3001-3004) has reached its highest level.</summary>
+    private static bool PassiveAtMax(int index, int level)
+    {
+        var p = index - PassiveFirstRow;
+        return (uint)p < (uint)PassiveMaxLevel.Length && level >= PassiveMaxLevel[p];
     }
 
     /// <summary>A passive's bonus: 0.5 % per level for rows 3001 and 3002, 0.2 % for the others.</summary>

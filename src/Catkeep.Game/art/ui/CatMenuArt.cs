@@ -151,7 +151,7 @@ public static class CatMenuArt
     {
         var rect = ArtPath.RoundedRect(4, 4, width - 8, height - 8, MathF.Min(width, height) * 0.2f);
         return new VectorArt(width, height)
-            .Fill(rect, ArtKit.Ink.WithAlpha(0.72f))
+            .Fill(rect, ArtKit.Ink.WithAlpha(0.82f))
             .Stroke(rect, ArtKit.Ink, new StrokeStyle(5f));
     }
 
