@@ -243,6 +243,43 @@ public class CatMenuTests
         Assert.Equal(["50", "50", "100", "100"], prices);
     }
 
+    [Fact]
+    public void The_skill_list_scrolls_with_the_wheel_and_a_drag_that_starts_on_a_buy_button_buys_nothing()
+    {
+        var h = GameHarness.Start(prepare: p =>
+        {
+            p.money = 1e9;
+            p.catLv[0] = 75; // the first row unlocked, so the finger lands on its buy button
+        });
+        h.Game.SetCatMenu(true, 2, 0);
+        h.Find("MenuList").Transform.LocalPosition = new Vector3(0f, 680f, 0f);
+        h.Frames(1);
+        var scroll = h.Game.CatMenuScroll;
+        var list = h.Find("CatSkillBox").Transform.Position;
+        void Step(Vector2 pointer, bool held, float wheel = 0f)
+        {
+            h.Runtime.MakeCurrent();
+            h.Runtime.Input.Feed(new InputFrame { Pointer = pointer, PrimaryHeld = held, Wheel = wheel });
+            h.Runtime.Step(GameHarness.FrameTime);
+        }
+
+        Step(new Vector2(list.X, list.Y), false, -1f);
+        Assert.Equal(scroll.WheelStep, scroll.ScrollOffset.Y, 0.01f);
+
+        var button = h.Find("CatMenuButton1").Transform.Position;
+        var start = new Vector2(button.X, button.Y);
+        Step(start, true);
+        for (var i = 1; i <= 10; i++)
+        {
+            Step(start + new Vector2(0f, i * 12f), true);
+        }
+
+        Step(start + new Vector2(0f, 120f), false);
+        Assert.True(scroll.ScrollOffset.Y > scroll.WheelStep + 100f, $"dragged to {scroll.ScrollOffset.Y}");
+        Assert.Equal(0, h.Player.catLv[2]);
+        Assert.Equal(1e9, (double)h.Player.money);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("CatMenuPanel")]

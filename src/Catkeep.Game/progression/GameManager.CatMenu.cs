@@ -49,7 +49,6 @@ public sealed partial class GameManager
     public bool onButtonClick;
     public float buttonClickTime;
 
-    public GameObject CatMenu = null!;
     public Transform CatMenuBox = null!;
     public ScrollList CatMenuScroll = null!;
     public GameObject CatMainBox = null!;
@@ -99,7 +98,6 @@ public sealed partial class GameManager
     /// <summary>Binds the cat menu's rows (creation step).</summary>
     private void BindCatMenu()
     {
-        CatMenu = CatMenuObject("CatMenu");
         CatMainBox = CatMenuObject("CatMainBox");
         CatSkillBox = CatMenuObject("CatSkillBox");
         CatMenuScroll = CatSkillBox.GetComponent<ScrollList>() ?? throw new InvalidOperationException("The cat menu's skill box is not a scroll list");

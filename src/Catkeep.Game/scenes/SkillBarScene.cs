@@ -32,7 +32,7 @@ public static class SkillBarScene
             return UiBuilder.Image(canvas, slot, sprite, s.Anchor, s.Position, s.Size, raycast);
         }
 
-        Piece("skill_tray", Hud("skill_tray"), raycast: true);
+        Piece("skill_tray", Hud("skill_tray"));
 
         Piece("mana_back", Hud("mana_track"));
         var mana = Piece("mana_img", Hud("mana_fill"));
