@@ -15,9 +15,9 @@ public sealed partial class GameManager
 {
     public const float SkillManaCost = 20f;
     public const float SkillSeconds = 15f;
-    public const float PeerSkillDelay = 0.5f;
-    public const float PeerDelay = 2f;
-    public const int NotEnoughManaText = 116;
+    public const float SkillPeerInterval = 0.5f;
+    public const float SkillPeerIntervalAfter = 2f;
+    public const int SkillNoManaAlarm = 116;
 
     /// <summary>Each skill's hero animation (2 the smash, 3 a buff) and the quest it counts, as the skill buttons use them.</summary>
     private static readonly int[] SkillAnimation = [2, 3, 3, 3, 3];
@@ -101,7 +101,7 @@ public sealed partial class GameManager
 
         if (!(c.mana > SkillManaCost))
         {
-            OnAlarm(NotEnoughManaText, false);
+            OnAlarm(SkillNoManaAlarm, false);
             return;
         }
 
@@ -135,7 +135,7 @@ public sealed partial class GameManager
 
         if (k == 3)
         {
-            SetPeerDelay(PeerSkillDelay);
+            SetSkillPeerInterval(SkillPeerInterval);
         }
     }
 
@@ -146,7 +146,7 @@ public sealed partial class GameManager
         {
             for (var k = 0; k < 5; k++)
             {
-                DrawSkillButton(k);
+                DrawSkillSlotButton(k);
             }
 
             for (var k = 0; k < 4; k++)
@@ -160,7 +160,7 @@ public sealed partial class GameManager
         var skill = _num - 2;
         if ((uint)skill < 5u)
         {
-            DrawSkillButton(skill);
+            DrawSkillSlotButton(skill);
         }
     }
 
@@ -188,7 +188,7 @@ public sealed partial class GameManager
                 useSkill[k]?.SetActive(false);
                 if (k == 2)
                 {
-                    SetPeerDelay(PeerDelay);
+                    SetSkillPeerInterval(SkillPeerIntervalAfter);
                 }
             }
         }
@@ -258,7 +258,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>A learned skill's button with its cooldown so far and its price; an unlearned one is hidden.</summary>
-    private void DrawSkillButton(int k)
+    private void DrawSkillSlotButton(int k)
     {
         if (skillSlot[k] is not { } button)
         {
@@ -304,7 +304,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Every hired peer's attack interval.</summary>
-    private void SetPeerDelay(float seconds)
+    private void SetSkillPeerInterval(float seconds)
     {
         for (var i = 0; i < FriendCat.Length; i++)
         {

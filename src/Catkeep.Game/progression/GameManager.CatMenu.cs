@@ -15,20 +15,20 @@ namespace Catkeep.Game.Battle;
 public sealed partial class GameManager
 {
     public const int CatMainRow = 1001;
-    public const int ActiveFirstRow = 2001;
-    public const int PassiveFirstRow = 3001;
+    public const int CatActiveFirstRow = 2001;
+    public const int CatPassiveFirstRow = 3001;
 
     /// <summary>UI texts of the cat menu.</summary>
-    public const int MainTabText = 45;
-    public const int PassiveTabText = 46;
-    public const int ActiveTabText = 47;
-    public const int BuyText = 48;
-    public const int UpgradeText = 51;
-    public const int MaxLevelText = 76;
-    public const int TimesText = 115;
-    public const int RequiresText = 118;
-    public const int NotEnoughGoldText = 20;
-    public const int NotEnoughDiamondText = 27;
+    public const int CatMainTabText = 45;
+    public const int CatPassiveTabText = 46;
+    public const int CatActiveTabText = 47;
+    public const int CatMenuBuyText = 48;
+    public const int CatMenuUpgradeText = 51;
+    public const int CatMenuMaxLevelText = 76;
+    public const int CatMenuTimesText = 115;
+    public const int CatMenuRequiresText = 118;
+    public const int CatMenuNoGoldAlarm = 20;
+    public const int CatMenuNoDiamondAlarm = 27;
 
     /// <summary>Main levels between one active skill row's unlock and the next.</summary>
     public const int SkillUnlockStep = 75;
@@ -37,8 +37,8 @@ public sealed partial class GameManager
     public const float QuickBuySeconds = 2f;
 
     /// <summary>Passive rows 3001-3004 (cat levels 7-10): highest level and diamonds per level.</summary>
-    private static readonly int[] PassiveMaxLevel = [40, 100, 25, 25];
-    private static readonly int[] PassiveUnit = [50, 50, 100, 100];
+    private static readonly int[] CatPassiveMaxLevel = [40, 100, 25, 25];
+    private static readonly int[] CatPassiveUnit = [50, 50, 100, 100];
 
     /// <summary>The first row of the open skill tab: 2001 or 3001.</summary>
     public int catMenuType;
@@ -91,8 +91,8 @@ public sealed partial class GameManager
     private readonly Image?[] catMenuTabImage = new Image?[3];
     private readonly Text?[] catMainCaption = new Text?[3];
     private readonly Text?[] catMenuTabText = new Text?[3];
-    private Sprite? tabSprite;
-    private Sprite? tabOnSprite;
+    private Sprite? catTabSprite;
+    private Sprite? catTabOnSprite;
     private float catMenuBoxTop;
 
     /// <summary>Binds the cat menu's rows (creation step).</summary>
@@ -143,8 +143,8 @@ public sealed partial class GameManager
         }
 
         var resources = Runtime.Resources;
-        tabSprite = resources.Load<Sprite>(CatMenuArt.Path + "tab");
-        tabOnSprite = resources.Load<Sprite>(CatMenuArt.Path + "tab_on");
+        catTabSprite = resources.Load<Sprite>(CatMenuArt.Path + "tab");
+        catTabOnSprite = resources.Load<Sprite>(CatMenuArt.Path + "tab_on");
         costButtonSprite = [resources.Load<Sprite>(CatMenuArt.Path + "buy_gold"), resources.Load<Sprite>(CatMenuArt.Path + "buy_dia"), resources.Load<Sprite>(CatMenuArt.Path + "buy_off")];
         catMenuImage = [.. resources.LoadAll<Sprite>(CatMenuArt.IconPath.TrimEnd('/'))];
         if (catMenuImage.Length < CatMenuArt.IconCount)
@@ -193,13 +193,13 @@ public sealed partial class GameManager
                 DrawCatMainRow();
                 break;
             case 1:
-                DrawCastleRow();
+                CatMenuCastleRow();
                 break;
             case 2:
-                DrawCanonRow();
+                CatMenuCanonRow();
                 break;
             default:
-                RedrawSkillRow(_num);
+                CatMenuRedrawSkillRow(_num);
                 break;
         }
     }
@@ -216,18 +216,18 @@ public sealed partial class GameManager
         switch (pressed.Name)
         {
             case "tabdamage":
-                BuyMainLevels(1, tempDouble);
+                CatBuyMainLevels(1, tempDouble);
                 return;
             case "tabx50_btn":
-                BuyMainLevels(50, getCost(50));
+                CatBuyMainLevels(50, getCost(50));
                 return;
             case "tabx100_btn":
-                BuyMainLevels(100, getCost(100));
+                CatBuyMainLevels(100, getCost(100));
                 return;
             case "castleslot":
                 if (!(c.money >= c.castleCanonCost[0]))
                 {
-                    OnAlarm(NotEnoughGoldText, false);
+                    OnAlarm(CatMenuNoGoldAlarm, false);
                     return;
                 }
 
@@ -243,7 +243,7 @@ public sealed partial class GameManager
             case "canonslot":
                 if (!(c.money >= c.castleCanonCost[1]))
                 {
-                    OnAlarm(NotEnoughGoldText, false);
+                    OnAlarm(CatMenuNoGoldAlarm, false);
                     return;
                 }
 
@@ -266,11 +266,11 @@ public sealed partial class GameManager
         CatData = row;
         if (row.Type == 3)
         {
-            BuyPassive(row);
+            CatBuyPassive(row);
         }
         else if (row.Type == 2)
         {
-            BuyActive(row);
+            CatBuyActive(row);
         }
     }
 
@@ -295,12 +295,12 @@ public sealed partial class GameManager
     }
 
     /// <summary>Buys <paramref name="count"/> main levels at <paramref name="price"/>: only with more gold than that.</summary>
-    private void BuyMainLevels(int count, double price)
+    private void CatBuyMainLevels(int count, double price)
     {
         var c = myChar;
         if (!(c.money > price))
         {
-            OnAlarm(NotEnoughGoldText, false);
+            OnAlarm(CatMenuNoGoldAlarm, false);
             return;
         }
 
@@ -324,26 +324,26 @@ public sealed partial class GameManager
         PlaySfx(3, 0.9f);
     }
 
-    private void BuyPassive(CatTemplate row)
+    private void CatBuyPassive(CatTemplate row)
     {
         var c = myChar;
         var k = row.Num - 7;
-        if ((uint)k >= (uint)PassiveMaxLevel.Length)
+        if ((uint)k >= (uint)CatPassiveMaxLevel.Length)
         {
             return;
         }
 
         var level = c.catLv[row.Num];
-        if (level >= PassiveMaxLevel[k])
+        if (level >= CatPassiveMaxLevel[k])
         {
-            OnAlarm(MaxLevelText, false);
+            OnAlarm(CatMenuMaxLevelText, false);
             return;
         }
 
-        var price = CombatMath.PassiveCost(level, PassiveUnit[k]);
+        var price = CombatMath.PassiveCost(level, CatPassiveUnit[k]);
         if (c.dia < price)
         {
-            OnAlarm(NotEnoughDiamondText, false);
+            OnAlarm(CatMenuNoDiamondAlarm, false);
             return;
         }
 
@@ -356,7 +356,7 @@ public sealed partial class GameManager
         PlaySfx(3, 0.9f);
     }
 
-    private void BuyActive(CatTemplate row)
+    private void CatBuyActive(CatTemplate row)
     {
         var c = myChar;
         var k = row.Num - 2;
@@ -368,7 +368,7 @@ public sealed partial class GameManager
         var price = c.catSkillCost[k];
         if (!(c.money >= price))
         {
-            OnAlarm(NotEnoughGoldText, false);
+            OnAlarm(CatMenuNoGoldAlarm, false);
             return;
         }
 
@@ -391,12 +391,12 @@ public sealed partial class GameManager
     /// <summary>The open tab's button raised, the others lowered, all three labelled in the player's language.</summary>
     private void ShowCatMenuTabs(int type)
     {
-        ReadOnlySpan<int> labels = [MainTabText, ActiveTabText, PassiveTabText];
+        ReadOnlySpan<int> labels = [CatMainTabText, CatActiveTabText, CatPassiveTabText];
         for (var i = 0; i < 3; i++)
         {
             if (catMenuTabImage[i] is { } image)
             {
-                image.Sprite = i + 1 == type ? tabOnSprite : tabSprite;
+                image.Sprite = i + 1 == type ? catTabOnSprite : catTabSprite;
             }
 
             if (catMenuTabText[i] is { } label)
@@ -410,8 +410,8 @@ public sealed partial class GameManager
     {
         CatMainBox.SetActive(true);
         CatSkillBox.SetActive(false);
-        CatMenuBoxInfoText.Content = CatMenuText(MainTabText);
-        var upgrade = CatMenuText(UpgradeText);
+        CatMenuBoxInfoText.Content = CatMenuText(CatMainTabText);
+        var upgrade = CatMenuText(CatMenuUpgradeText);
         for (var i = 0; i < catMainCaption.Length; i++)
         {
             if (catMainCaption[i] is { } caption)
@@ -425,11 +425,11 @@ public sealed partial class GameManager
         var c = myChar;
         CastleData = CastleDataMgr.GetTemplate(c.canonGrade + 2000);
         CanonNameText.Content = CastleData is null ? "" : CatMenuLocal(CastleData.Name);
-        DrawCanonRow(c.canonLv > 0);
+        CatMenuCanonRow(c.canonLv > 0);
 
         CastleData = CastleDataMgr.GetTemplate(c.castleGrade + 1000);
         CastleNameText.Content = CastleData is null ? "" : CatMenuLocal(CastleData.Name);
-        DrawCastleRow(c.castleLv > 0);
+        CatMenuCastleRow(c.castleLv > 0);
     }
 
     /// <summary>The main row: the price of one level (kept for the buy button), tap damage, level.</summary>
@@ -445,7 +445,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The cannon row (cannon skin row <c>canonGrade</c> + 2000); <paramref name="bought"/> once a level is bought.</summary>
-    private void DrawCanonRow(bool bought = true)
+    private void CatMenuCanonRow(bool bought = true)
     {
         var c = myChar;
         CastleData = CastleDataMgr.GetTemplate(c.canonGrade + 2000);
@@ -461,7 +461,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The castle row (castle skin row <c>castleGrade</c> + 1000): 5 % more peer damage per level, and the skin's skill.</summary>
-    private void DrawCastleRow(bool bought = true)
+    private void CatMenuCastleRow(bool bought = true)
     {
         var c = myChar;
         CastleData = CastleDataMgr.GetTemplate(c.castleGrade + 1000);
@@ -496,14 +496,14 @@ public sealed partial class GameManager
         var c = myChar;
         if (type == 2)
         {
-            CatMenuBoxInfoText.Content = CatMenuText(ActiveTabText);
-            catMenuType = ActiveFirstRow;
+            CatMenuBoxInfoText.Content = CatMenuText(CatActiveTabText);
+            catMenuType = CatActiveFirstRow;
             catMenuImageCount = 2;
         }
         else
         {
-            CatMenuBoxInfoText.Content = CatMenuText(PassiveTabText);
-            catMenuType = PassiveFirstRow;
+            CatMenuBoxInfoText.Content = CatMenuText(CatPassiveTabText);
+            catMenuType = CatPassiveFirstRow;
             catMenuImageCount = 7;
             CatDiaBox.SetActive(true);
             CatDiaText.Content = ChangeUnit(c.dia);
@@ -539,7 +539,7 @@ public sealed partial class GameManager
             if (l > 0)
             {
                 slot.ValueText.GameObject.SetActive(true);
-                DrawLearnedRow(slot, CatData, l);
+                CatMenuLearnedRow(slot, CatData, l);
             }
             else
             {
@@ -547,17 +547,17 @@ public sealed partial class GameManager
                 slot.InfoText.Content = CatMenuLocal(CatData.Content);
                 slot.CostText.Content = CatData.Index switch
                 {
-                    PassiveFirstRow or PassiveFirstRow + 1 => "50",
-                    PassiveFirstRow + 2 or PassiveFirstRow + 3 => "100",
-                    PassiveFirstRow + 4 => "-",
-                    _ => ChangeUnit(c.catSkillCost[Math.Clamp(CatData.Index - ActiveFirstRow, 0, c.catSkillCost.Length - 1)]),
+                    CatPassiveFirstRow or CatPassiveFirstRow + 1 => "50",
+                    CatPassiveFirstRow + 2 or CatPassiveFirstRow + 3 => "100",
+                    CatPassiveFirstRow + 4 => "-",
+                    _ => ChangeUnit(c.catSkillCost[Math.Clamp(CatData.Index - CatActiveFirstRow, 0, c.catSkillCost.Length - 1)]),
                 };
                 slot.LvText.Content = SetLv(0);
             }
 
             slot.IconImage.Sprite = level < catMenuImage.Length ? catMenuImage[level] : null;
-            var forSale = CatData.Index != PassiveFirstRow + 4;
-            slot.ButtonText.Content = CatMenuText(l > 0 ? UpgradeText : BuyText);
+            var forSale = CatData.Index != CatPassiveFirstRow + 4;
+            slot.ButtonText.Content = CatMenuText(l > 0 ? CatMenuUpgradeText : CatMenuBuyText);
             if (type == 2)
             {
                 slot.LvText.Content = SetLv(l);
@@ -565,13 +565,13 @@ public sealed partial class GameManager
                 slot.CostImage.Sprite = CatMenuCostIcon(0);
                 var unlock = SkillUnlockStep * (i + 1);
                 slot.LockPanel.SetActive(c.catLv[0] < unlock);
-                slot.LockText.Content = string.Concat(CatMenuText(RequiresText), ": ", CatMainRowName(), " Lv.", unlock.ToString(CultureInfo.InvariantCulture));
+                slot.LockText.Content = string.Concat(CatMenuText(CatMenuRequiresText), ": ", CatMainRowName(), " Lv.", unlock.ToString(CultureInfo.InvariantCulture));
                 slot.CostImage.Enabled = true;
             }
             else
             {
                 slot.InfoText.Content = CatMenuLocal(CatData.Content);
-                slot.ButtonImage.Sprite = CatMenuCostButton(forSale && !PassiveAtMax(CatData.Index, l) ? 1 : 2);
+                slot.ButtonImage.Sprite = CatMenuCostButton(forSale && !CatPassiveAtMax(CatData.Index, l) ? 1 : 2);
                 slot.CostImage.Sprite = CatMenuCostIcon(1);
                 slot.CostImage.Enabled = forSale;
                 slot.LockPanel.SetActive(false);
@@ -586,22 +586,22 @@ public sealed partial class GameManager
     }
 
     /// <summary>The learned row's cost, value and description; the passive rows' level (or the maximum-level text) too.</summary>
-    private void DrawLearnedRow(CatMenuRow slot, CatTemplate row, int l)
+    private void CatMenuLearnedRow(CatMenuRow slot, CatTemplate row, int l)
     {
         var c = myChar;
-        var times = CatMenuText(TimesText);
+        var times = CatMenuText(CatMenuTimesText);
         switch (row.Index)
         {
-            case ActiveFirstRow:
+            case CatActiveFirstRow:
                 slot.CostText.Content = ChangeUnit(c.catSkillCost[0]);
                 slot.ValueText.Content = string.Concat(CatMenuNumber(MathF.Pow(1.4f, l - 1) * 100f), times);
                 slot.InfoText.Content = CatMenuLocal(row.Content);
                 break;
-            case ActiveFirstRow + 1:
-            case ActiveFirstRow + 2:
-            case ActiveFirstRow + 3:
-            case ActiveFirstRow + 4:
-                var k = row.Index - ActiveFirstRow;
+            case CatActiveFirstRow + 1:
+            case CatActiveFirstRow + 2:
+            case CatActiveFirstRow + 3:
+            case CatActiveFirstRow + 4:
+                var k = row.Index - CatActiveFirstRow;
                 slot.CostText.Content = ChangeUnit(c.catSkillCost[k]);
                 var value = k switch
                 {
@@ -612,19 +612,19 @@ public sealed partial class GameManager
                 slot.ValueText.Content = string.Concat(value.ToString(CultureInfo.InvariantCulture), times);
                 slot.InfoText.Content = string.Concat(CatMenuLocal(row.Content), " <color='yellow'>(15+", CatMenuNumber(c.skillTimeBuff[k - 1]), "s)</color>");
                 break;
-            case PassiveFirstRow:
-            case PassiveFirstRow + 1:
-            case PassiveFirstRow + 2:
-            case PassiveFirstRow + 3:
-                var p = row.Index - PassiveFirstRow;
-                if (l < PassiveMaxLevel[p])
+            case CatPassiveFirstRow:
+            case CatPassiveFirstRow + 1:
+            case CatPassiveFirstRow + 2:
+            case CatPassiveFirstRow + 3:
+                var p = row.Index - CatPassiveFirstRow;
+                if (l < CatPassiveMaxLevel[p])
                 {
-                    slot.CostText.Content = CombatMath.PassiveCost(l, PassiveUnit[p]).ToString(CultureInfo.InvariantCulture);
+                    slot.CostText.Content = CombatMath.PassiveCost(l, CatPassiveUnit[p]).ToString(CultureInfo.InvariantCulture);
                     slot.LvText.Content = SetLv(l);
                 }
                 else
                 {
-                    var max = CatMenuText(MaxLevelText);
+                    var max = CatMenuText(CatMenuMaxLevelText);
                     slot.CostText.Content = max;
                     slot.LvText.Content = max;
                 }
@@ -641,9 +641,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>Redraws the skill row of cat level index <paramref name="num"/> on the open skill tab after a purchase.</summary>
-    private void RedrawSkillRow(int num)
+    private void CatMenuRedrawSkillRow(int num)
     {
-        if (catMenuType != ActiveFirstRow && catMenuType != PassiveFirstRow)
+        if (catMenuType != CatActiveFirstRow && catMenuType != CatPassiveFirstRow)
         {
             return;
         }
@@ -657,24 +657,24 @@ public sealed partial class GameManager
         var slot = CatMenuSlot[i];
         var l = myChar.catLv[num];
         slot.ValueText.GameObject.SetActive(true);
-        if (catMenuType == ActiveFirstRow)
+        if (catMenuType == CatActiveFirstRow)
         {
             slot.LvText.Content = SetLv(l);
         }
 
-        slot.ButtonText.Content = CatMenuText(UpgradeText);
-        DrawLearnedRow(slot, row, l);
-        if (PassiveAtMax(row.Index, l))
+        slot.ButtonText.Content = CatMenuText(CatMenuUpgradeText);
+        CatMenuLearnedRow(slot, row, l);
+        if (CatPassiveAtMax(row.Index, l))
         {
             slot.ButtonImage.Sprite = CatMenuCostButton(2);
         }
     }
 
     /// <summary>Whether passive row <paramref name="index"/> (3001-3004) has reached its highest level.</summary>
-    private static bool PassiveAtMax(int index, int level)
+    private static bool CatPassiveAtMax(int index, int level)
     {
-        var p = index - PassiveFirstRow;
-        return (uint)p < (uint)PassiveMaxLevel.Length && level >= PassiveMaxLevel[p];
+        var p = index - CatPassiveFirstRow;
+        return (uint)p < (uint)CatPassiveMaxLevel.Length && level >= CatPassiveMaxLevel[p];
     }
 
     /// <summary>A passive's bonus: 0.5 % per level for rows 3001 and 3002, 0.2 % for the others.</summary>
