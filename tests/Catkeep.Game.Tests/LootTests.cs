@@ -60,6 +60,7 @@ public class LootTests
     {
         var h = GameHarness.Start(prepare: p => p.catLv[5] = 3);
         h.Game.skillOn[3] = true;
+        h.Player.useSkillTime[3] = 15f; // a running skill has time left
         h.Game.nowEnemyHp = 1000;
         Assert.Equal(3, h.Game.skillMoney); // SetMoney(1 / 100) = 1, × level 3 × effect 1
 

@@ -93,6 +93,7 @@ public class PeerCombatTests
         var (h, peer, probe) = StartWithInstantPeer();
         peer.SetSlotAbility(false, 41, 5);
         h.Game.skillOn[Friend.PeerSkill] = true;
+        h.Player.useSkillTime[Friend.PeerSkill] = 600f; // the skill runs through the whole test
         peer.ATkSpeed = Friend.SkillDelay;
         Assert.Equal(0f, peer.delay - peer.slotSpeed, 5);
 
@@ -151,6 +152,7 @@ public class PeerCombatTests
         melee.Cri = 1000;
         ranged.Cri = 1000;
         h.Game.skillOn[Friend.PeerSkill] = true;
+        h.Player.useSkillTime[Friend.PeerSkill] = 600f; // the skill runs through the whole test
         var boosted = 1000 * h.Player.skillEffectBuff[3] * 8;
 
         ranged.Hit(true);

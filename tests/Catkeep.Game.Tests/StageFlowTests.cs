@@ -239,6 +239,7 @@ public class StageFlowTests
         {
             h.Game.skillOn[0] = s0;
             h.Game.skillOn[1] = s1;
+            h.Player.useSkillTime[0] = h.Player.useSkillTime[1] = 15f; // a running skill has time left
             var before = h.Game.nowEnemyHp;
             h.TapMonster();
             Assert.Equal(damage, before - h.Game.nowEnemyHp);
