@@ -300,6 +300,24 @@ public class CatMenuTests
         Assert.Equal(1, h.Player.catLv[0]);
     }
 
+    [Theory]
+    [InlineData(2002, 0)] // skill 1: × (2L + 2)
+    [InlineData(2003, 1)] // skill 2: × (3L + 2)
+    public void Buying_a_damage_skill_level_raises_the_damage_of_that_skill_only(int row, int element)
+    {
+        var h = GameHarness.Start(prepare: p => p.money = 1e30);
+        OpenMenu(h, 2);
+        var other = 1 - element;
+        var before = (h.Player.normalSkill[element], h.Player.normalSkill[other]);
+
+        h.Game.OnCatMenuButton(h.Runtime.CreateObject(row.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(1, h.Player.catLv[row - 1999]);
+        var m = element == 0 ? 4 : 5; // the multiplier at level 1
+        Assert.Equal(h.Player.atkDamage * m * h.Player.skillEffectBuff[element + 1], h.Player.normalSkill[element]);
+        Assert.True(h.Player.normalSkill[element] > before.Item1);
+        Assert.Equal(before.Item2, h.Player.normalSkill[other]);
+    }
+
     /// <summary>Opens the tab of <paramref name="kind"/> and gives its buy button and price.</summary>
     private static (string Button, double Price) Open(GameHarness h, string kind)
     {

@@ -140,7 +140,7 @@ public class PeerCombatTests
     {
         var h = GameHarness.Start(prepare: p =>
         {
-            p.catLv[3] = 2; // the peer skill's level: × (3 × 2 + 2)
+            p.catLv[5] = 2; // the peer skill's level: × (3 × 2 + 2)
             p.nowPeerNum[0] = 1;
             p.peerLv[0] = 10;
             p.nowPeerNum[1] = 2;
