@@ -23,6 +23,8 @@ public sealed class BackendHost : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly Database database;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Task checkpoints;
     private int disposed;
 
     private BackendHost(WebApplication app, Database database, IReadOnlyList<Uri> addresses)
@@ -30,6 +32,7 @@ public sealed class BackendHost : IAsyncDisposable
         this.app = app;
         this.database = database;
         Addresses = addresses;
+        checkpoints = database.Kind == StoreKind.Sqlite ? Task.Run(CheckpointLoopAsync) : Task.CompletedTask;
     }
 
     /// <summary>The first bound address, with the real port when the options asked for port 0 (for example http://127.0.0.1:40123/).</summary>
@@ -87,8 +90,43 @@ public sealed class BackendHost : IAsyncDisposable
         }
         finally
         {
+            await stopping.CancelAsync().ConfigureAwait(false);
+            await checkpoints.ConfigureAwait(false);
             await app.DisposeAsync().ConfigureAwait(false);
+            try
+            {
+                await database.CheckpointAsync(truncate: true).ConfigureAwait(false);
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException e)
+            {
+                app.Logger.LogWarning(e, "Final checkpoint failed; the log is folded in at the next start");
+            }
+
             await database.DisposeAsync().ConfigureAwait(false);
+            stopping.Dispose();
+        }
+    }
+
+    /// <summary>Once a second, folds the SQLite log into the database file, off the request path.</summary>
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false))
+            {
+                try
+                {
+                    await database.CheckpointAsync(truncate: false, stopping.Token).ConfigureAwait(false);
+                }
+                catch (Microsoft.Data.Sqlite.SqliteException e)
+                {
+                    app.Logger.LogWarning(e, "Checkpoint failed; trying again in a second");
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 

@@ -60,6 +60,10 @@ public static class Program
         };
         root.SetAction(async (parse, cancel) =>
         {
+            // The database drivers block a thread for the length of a statement; a few spare threads keep
+            // a small machine from queueing requests behind them while the pool grows.
+            ThreadPool.GetMinThreads(out var workers, out var io);
+            ThreadPool.SetMinThreads(Math.Max(workers, 32), io);
             var options = new BackendOptions
             {
                 DataDirectory = DataDirectory(parse.GetValue(dataDir)),

@@ -41,11 +41,13 @@ public sealed class MigrationTests
     }
 
     [Fact]
-    public async Task The_sqlite_file_is_in_wal_mode()
+    public async Task The_sqlite_file_is_in_wal_mode_with_foreign_keys_on()
     {
         await using var backend = await TestBackend.StartAsync(Stores.Sqlite);
         await using var connection = await backend.Node.Database.OpenAsync();
         Assert.Equal("wal", await connection.ExecuteScalarAsync<string>("PRAGMA journal_mode"));
+        Assert.Equal(1, await connection.ExecuteScalarAsync<int>("PRAGMA synchronous")); // NORMAL: survives a killed process
+        Assert.Equal(1, await connection.ExecuteScalarAsync<int>("PRAGMA foreign_keys"));
         Assert.True(File.Exists(Path.Combine(backend.DataDirectory, Database.SqliteFileName)));
     }
 }

@@ -49,7 +49,8 @@ public sealed class BackendStore(Database database)
 
     public async Task CreatePlayerAsync(string id, byte[] secretHash, string nickname, long now)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         await c.ExecuteAsync(
             "INSERT INTO players (id, secret_hash, nickname, created_at) VALUES (@id, @secretHash, @nickname, @now)",
             new { id, secretHash, nickname, now }).ConfigureAwait(false);
@@ -65,7 +66,8 @@ public sealed class BackendStore(Database database)
 
     public async Task<bool> SetNicknameAsync(string id, string nickname)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         return await c.ExecuteAsync("UPDATE players SET nickname = @nickname WHERE id = @id", new { id, nickname }).ConfigureAwait(false) == 1;
     }
 
@@ -107,7 +109,8 @@ public sealed class BackendStore(Database database)
     /// <summary>Marks the item used if it is this player's, unclaimed and unexpired; exactly one caller ever gets Granted.</summary>
     public async Task<ClaimResult> ClaimMailAsync(string playerId, string mailId, long now)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         var changed = await c.ExecuteAsync(
             """
             UPDATE mail SET claimed_at = @now
@@ -133,7 +136,8 @@ public sealed class BackendStore(Database database)
     /// <summary>Sends one item to one player; false when there is no such player.</summary>
     public async Task<bool> SendMailAsync(string playerId, string code, int count, string message, long expiresAt, long now)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         var changed = await c.ExecuteAsync(
             """
             INSERT INTO mail (id, player_id, code, count, message, created_at, expires_at)
@@ -147,7 +151,8 @@ public sealed class BackendStore(Database database)
     public async Task<int> SendMailToAllAsync(string code, int count, string message, long expiresAt, long now)
     {
         var newId = database.Kind == StoreKind.Postgres ? "md5(random()::text || clock_timestamp()::text || id)" : "lower(hex(randomblob(16)))";
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         return await c.ExecuteAsync(
             $"""
             INSERT INTO mail (id, player_id, code, count, message, created_at, expires_at)
@@ -172,7 +177,8 @@ public sealed class BackendStore(Database database)
     /// </summary>
     public async Task<SaveResult> SaveAsync(string playerId, string data, long baseVersion, long now)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         var version = baseVersion + 1;
         var changed = baseVersion == 0
             ? await c.ExecuteAsync(
@@ -199,7 +205,8 @@ public sealed class BackendStore(Database database)
     /// <summary>Keeps the player's best score on the board; returns it with the player's rank (ties share a rank).</summary>
     public async Task<ScoreResult> ReportScoreAsync(string board, string playerId, long score, long now)
     {
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         await c.ExecuteAsync(
             """
             INSERT INTO scores (board, player_id, score, achieved_at) VALUES (@board, @playerId, @score, @now)
@@ -255,7 +262,8 @@ public sealed class BackendStore(Database database)
     public async Task<AchievementRecord> ReportAchievementAsync(string playerId, string achievement, double progress, double complete, long now)
     {
         long? unlockedAt = progress >= complete ? now : null;
-        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
         await c.ExecuteAsync(
             """
             INSERT INTO achievements (player_id, achievement, progress, unlocked_at) VALUES (@playerId, @achievement, @progress, @unlockedAt)

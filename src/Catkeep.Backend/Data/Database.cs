@@ -21,6 +21,7 @@ public sealed class Database : IAsyncDisposable
 
     private readonly NpgsqlDataSource? postgres;
     private readonly string? sqlite;
+    private readonly SemaphoreSlim writeGate = new(1, 1);
 
     private Database(StoreKind kind, NpgsqlDataSource? postgres, string? sqlite, string description)
     {
@@ -58,10 +59,49 @@ public sealed class Database : IAsyncDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = true,
+            ForeignKeys = true,
             // Writers queue for the file's lock instead of failing at once.
             DefaultTimeout = 30,
         }.ToString();
         return new Database(StoreKind.Sqlite, null, connection, $"SQLite {path}");
+    }
+
+    /// <summary>
+    /// A connection for a write. On SQLite one writer at a time holds the file's lock; queueing for it
+    /// here, asynchronously, keeps waiting writers from blocking thread-pool threads in SQLite's own
+    /// busy loop (other processes on the same file still meet that loop).
+    /// </summary>
+    public async ValueTask<WriteScope> OpenForWriteAsync(CancellationToken cancel = default)
+    {
+        if (Kind == StoreKind.Sqlite)
+        {
+            await writeGate.WaitAsync(cancel).ConfigureAwait(false);
+            try
+            {
+                return new WriteScope(await OpenAsync(cancel).ConfigureAwait(false), writeGate);
+            }
+            catch
+            {
+                writeGate.Release();
+                throw;
+            }
+        }
+
+        return new WriteScope(await OpenAsync(cancel).ConfigureAwait(false), null);
+    }
+
+    /// <summary>Folds the SQLite log back into the database file without blocking readers or writers.</summary>
+    public async Task CheckpointAsync(bool truncate, CancellationToken cancel = default)
+    {
+        if (Kind != StoreKind.Sqlite)
+        {
+            return;
+        }
+
+        await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
+        using var command = connection.CreateCommand();
+        command.CommandText = truncate ? "PRAGMA wal_checkpoint(TRUNCATE)" : "PRAGMA wal_checkpoint(PASSIVE)";
+        await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
     public async ValueTask<DbConnection> OpenAsync(CancellationToken cancel = default)
@@ -76,8 +116,12 @@ public sealed class Database : IAsyncDisposable
         {
             await connection.OpenAsync(cancel).ConfigureAwait(false);
             using var pragma = connection.CreateCommand();
-            // Per connection: an acknowledged write is on disk before the reply, and waits for the file lock.
-            pragma.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
+            // WAL with NORMAL: a commit is in the log, in the operating system's hands, before the reply,
+            // so it survives the service being killed; only a power cut can take the last moments of
+            // commits (never a torn one). FULL would sync the disk at every commit, and one disk sync at a
+            // time caps writes far below what the service serves (see docs/BACKEND.md).
+            // The log is folded back into the file by Checkpointer off the request path.
+            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;";
             await pragma.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
             return connection;
         }
@@ -100,6 +144,24 @@ public sealed class Database : IAsyncDisposable
             // Pooled handles would keep the file open after the service stopped.
             using var connection = new SqliteConnection(sqlite);
             SqliteConnection.ClearPool(connection);
+        }
+    }
+}
+
+/// <summary>An open connection for one write; disposing it closes the connection and lets the next writer in.</summary>
+public sealed class WriteScope(DbConnection connection, SemaphoreSlim? gate) : IAsyncDisposable
+{
+    public DbConnection Connection { get; } = connection;
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await Connection.DisposeAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            gate?.Release();
         }
     }
 }
