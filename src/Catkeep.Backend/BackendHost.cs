@@ -58,7 +58,16 @@ public sealed class BackendHost : IAsyncDisposable
             await Migrations.ApplyAsync(database, cancel).ConfigureAwait(false);
             var issuer = new TokenIssuer(SigningKey.Resolve(options.SigningKey, dataDirectory), options.TokenLifetime, options.Clock);
             var app = Build(options, database, issuer);
-            await app.StartAsync(cancel).ConfigureAwait(false);
+            try
+            {
+                await app.StartAsync(cancel).ConfigureAwait(false);
+            }
+            catch
+            {
+                await app.DisposeAsync().ConfigureAwait(false);
+                throw;
+            }
+
             var addresses = new List<Uri>();
             foreach (var url in app.Urls)
             {

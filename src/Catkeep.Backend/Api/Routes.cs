@@ -96,17 +96,16 @@ internal static class Routes
             return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
         }
 
-        var player = await store.FindPlayerAsync(body.PlayerId!).ConfigureAwait(false);
-        if (player is null || !Ids.SecretMatches(body.DeviceSecret, player.SecretHash))
+        var now = Now(options);
+        var found = await store.FindPlayerWithMailAsync(body.PlayerId!, now).ConfigureAwait(false);
+        if (found is not { } hit || !Ids.SecretMatches(body.DeviceSecret, hit.Player.SecretHash))
         {
             return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
         }
 
-        var now = Now(options);
-        var (token, expires) = issuer.Issue(player.Id);
-        var mail = await store.CountOpenMailAsync(player.Id, now).ConfigureAwait(false);
+        var (token, expires) = issuer.Issue(hit.Player.Id);
         return Results.Json(
-            new LoginReply(token, expires.ToUnixTimeSeconds(), player.Id, player.Nickname, mail, 0, now),
+            new LoginReply(token, expires.ToUnixTimeSeconds(), hit.Player.Id, hit.Player.Nickname, hit.OpenMail, 0, now),
             BackendJson.Options);
     }
 

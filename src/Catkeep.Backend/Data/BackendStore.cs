@@ -64,6 +64,20 @@ public sealed class BackendStore(Database database)
         return row is null ? null : new PlayerRecord(row.Id, row.SecretHash, row.Nickname);
     }
 
+    /// <summary>The player and the number of mail items waiting for it, in one round trip (login).</summary>
+    public async Task<(PlayerRecord Player, int OpenMail)?> FindPlayerWithMailAsync(string id, long now)
+    {
+        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        var row = await c.QuerySingleOrDefaultAsync<PlayerRow>(
+            """
+            SELECT id, secret_hash, nickname,
+                (SELECT COUNT(*) FROM mail m WHERE m.player_id = p.id AND m.claimed_at IS NULL AND m.expires_at > @now) AS open_mail
+            FROM players p WHERE id = @id
+            """,
+            new { id, now }).ConfigureAwait(false);
+        return row is null ? null : (new PlayerRecord(row.Id, row.SecretHash, row.Nickname), (int)row.OpenMail);
+    }
+
     public async Task<bool> SetNicknameAsync(string id, string nickname)
     {
         await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
@@ -111,23 +125,24 @@ public sealed class BackendStore(Database database)
     {
         await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
         var c = w.Connection;
-        var changed = await c.ExecuteAsync(
+        var granted = await c.QuerySingleOrDefaultAsync<MailRow>(
             """
             UPDATE mail SET claimed_at = @now
             WHERE id = @mailId AND player_id = @playerId AND claimed_at IS NULL AND expires_at > @now
+            RETURNING id, code, count, message, expires_at
             """,
             new { playerId, mailId, now }).ConfigureAwait(false);
+        if (granted is not null)
+        {
+            return new ClaimResult(ClaimOutcome.Granted, granted.ToRecord());
+        }
+
         var row = await c.QuerySingleOrDefaultAsync<MailRow>(
             "SELECT id, code, count, message, expires_at, claimed_at FROM mail WHERE id = @mailId AND player_id = @playerId",
             new { playerId, mailId }).ConfigureAwait(false);
         if (row is null)
         {
             return new ClaimResult(ClaimOutcome.NotFound, null);
-        }
-
-        if (changed == 1)
-        {
-            return new ClaimResult(ClaimOutcome.Granted, row.ToRecord());
         }
 
         return new ClaimResult(row.ClaimedAt is null ? ClaimOutcome.Expired : ClaimOutcome.AlreadyClaimed, row.ToRecord());
@@ -299,6 +314,7 @@ public sealed class BackendStore(Database database)
         public string Id { get; set; } = "";
         public byte[] SecretHash { get; set; } = [];
         public string Nickname { get; set; } = "";
+        public long OpenMail { get; set; }
     }
 
     private sealed class MailRow

@@ -47,6 +47,12 @@ public sealed class Database : IAsyncDisposable
                 builder.MaxPoolSize = DefaultPostgresPoolSize;
             }
 
+            if (!postgresConnectionString.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
+            {
+                // The service sends the same few statements all day: let the server keep them parsed.
+                builder.MaxAutoPrepare = 32;
+            }
+
             var source = new NpgsqlDataSourceBuilder(builder.ConnectionString).Build();
             return new Database(StoreKind.Postgres, source, null, $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}");
         }
