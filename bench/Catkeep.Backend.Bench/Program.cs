@@ -129,8 +129,14 @@ internal static class Runner
                 await DriveAsync(http, roster, settings with { Seconds = settings.Warmup }, measure: false, cancel);
             }
 
+            var cpuBefore = CpuSeconds(service);
             var result = await DriveAsync(http, roster, settings, measure: true, cancel);
             result.Print(settings);
+            if (service is not null)
+            {
+                var used = (CpuSeconds(service) - cpuBefore) / result.Elapsed.TotalSeconds;
+                Console.WriteLine($"service CPU: {used:F2} cores busy on average (of {settings.ServiceCores.Split(',').Length} allowed)");
+            }
             return result.Errors == 0 ? 0 : 1;
         }
         finally
@@ -152,6 +158,21 @@ internal static class Runner
                 Directory.Delete(dataDir, recursive: true);
             }
         }
+    }
+
+    /// <summary>User and system CPU time the service has used so far (Linux /proc), 0 elsewhere.</summary>
+    private static double CpuSeconds(Process? service)
+    {
+        if (service is null || !OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        // taskset execs the runtime in place, so the pid is the service's own.
+        var stat = File.ReadAllText($"/proc/{service.Id}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+        return ticks / 100.0;
     }
 
     private static bool IsLoopback(Uri address) =>

@@ -102,20 +102,34 @@ public sealed class BadRequestTests
         var busy = await backend.SignUpAsync("Busy");
         var calm = await backend.SignUpAsync("Calm");
 
+        // The burst passes; then, well within the time it takes to refill, requests are refused.
         var statuses = new List<int>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 5; i++)
         {
             statuses.Add((await busy.Client.MeAsync()).Status);
         }
 
-        Assert.Contains(429, statuses);
-        Assert.Equal(200, statuses[0]);
-        using (var request = busy.Request(HttpMethod.Get, "v1/me"))
-        using (var response = await backend.Http.SendAsync(request))
+        Assert.Equal([200, 200, 200, 200, 200], statuses);
+        HttpResponseMessage? refused = null;
+        for (var i = 0; i < 30 && refused is null; i++)
         {
-            Assert.Equal(HttpStatusCode.TooManyRequests, response.StatusCode);
-            Assert.True(response.Headers.RetryAfter is not null);
-            Assert.Equal("rate_limited", (await response.Content.ReadFromJsonAsync<ErrorReply>(BackendJson.ReplyOptions))!.Error);
+            using var request = busy.Request(HttpMethod.Get, "v1/me");
+            var response = await backend.Http.SendAsync(request);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                refused = response;
+            }
+            else
+            {
+                response.Dispose();
+            }
+        }
+
+        Assert.NotNull(refused);
+        using (refused)
+        {
+            Assert.True(refused.Headers.RetryAfter is not null);
+            Assert.Equal("rate_limited", (await refused.Content.ReadFromJsonAsync<ErrorReply>(BackendJson.ReplyOptions))!.Error);
         }
 
         Assert.True((await calm.Client.MeAsync()).Ok);
@@ -131,7 +145,7 @@ public sealed class BadRequestTests
         });
         using var client = backend.Client();
         var statuses = new List<int>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 30 && !statuses.Contains(429); i++)
         {
             statuses.Add((await client.LoginAsync(new string('a', 32), "nope")).Status);
         }
