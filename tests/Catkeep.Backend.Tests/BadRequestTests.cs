@@ -135,12 +135,12 @@ public sealed class BadRequestTests
         Assert.True((await calm.Client.MeAsync()).Ok);
     }
 
-    [Fact]
-    public async Task Sign_up_and_login_are_limited_per_address()
+    [Theory, Sqlite, Postgres]
+    public async Task Sign_up_and_login_are_limited_per_address(string store)
     {
-        await using var backend = await TestBackend.StartAsync(Stores.Sqlite, o => new BackendOptions
+        await using var backend = await TestBackend.StartAsync(store, o => new BackendOptions
         {
-            DataDirectory = o.DataDirectory, SigningKey = o.SigningKey, Clock = o.Clock,
+            DataDirectory = o.DataDirectory, ConnectionString = o.ConnectionString, SigningKey = o.SigningKey, Clock = o.Clock,
             AnonymousRequestsPerSecond = 1, AnonymousBurst = 3,
         });
         using var client = backend.Client();

@@ -144,12 +144,12 @@ public sealed class MailTests
         Assert.Single((await player.Client.PostBoxAsync()).Value!.Item);
     }
 
-    [Fact]
-    public async Task Without_an_operator_key_the_operator_api_is_off()
+    [Theory, Sqlite, Postgres]
+    public async Task Without_an_operator_key_the_operator_api_is_off(string store)
     {
-        await using var backend = await TestBackend.StartAsync(Stores.Sqlite, o => new BackendOptions
+        await using var backend = await TestBackend.StartAsync(store, o => new BackendOptions
         {
-            DataDirectory = o.DataDirectory, SigningKey = o.SigningKey, Clock = o.Clock, OperatorKey = null,
+            DataDirectory = o.DataDirectory, ConnectionString = o.ConnectionString, SigningKey = o.SigningKey, Clock = o.Clock, OperatorKey = null,
         });
         var player = await backend.SignUpAsync();
         Assert.Equal(403, await backend.SendMailAsync(player.Id));

@@ -17,6 +17,12 @@ public sealed class SessionTests
     public async Task Login_trades_the_device_secret_for_a_token_that_names_the_player(string store)
     {
         await using var backend = await TestBackend.StartAsync(store);
+        Assert.True(backend.Address.IsLoopback && backend.Address.Port > 0, backend.Address.ToString());
+        using (var health = await backend.Http.GetAsync("v1/health"))
+        {
+            Assert.Contains($"\"store\":\"{store}\"", await health.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+
         var client = backend.Client();
         var registered = await client.RegisterAsync("Mittens");
         Assert.Equal(201, registered.Status);
@@ -94,11 +100,11 @@ public sealed class SessionTests
         Assert.True((await player.Client.MeAsync()).Ok);
     }
 
-    [Fact]
-    public async Task Without_a_configured_key_one_is_generated_into_the_data_folder_and_kept()
+    [Theory, Sqlite, Postgres]
+    public async Task Without_a_configured_key_one_is_generated_into_the_data_folder_and_kept(string store)
     {
-        await using var backend = await TestBackend.CreateAsync(Stores.Sqlite);
-        BackendOptions Unkeyed(BackendOptions o) => new() { DataDirectory = o.DataDirectory, Clock = o.Clock };
+        await using var backend = await TestBackend.CreateAsync(store);
+        BackendOptions Unkeyed(BackendOptions o) => new() { DataDirectory = o.DataDirectory, ConnectionString = o.ConnectionString, Clock = o.Clock };
         await backend.StartNodeAsync(Unkeyed);
         var keyFile = Path.Combine(backend.DataDirectory, SigningKey.FileName);
         Assert.True(File.Exists(keyFile));
@@ -115,6 +121,20 @@ public sealed class SessionTests
         await backend.StartNodeAsync(Unkeyed);
         var again = new BackendClient(backend.Address) { Token = player.Token };
         Assert.True((await again.MeAsync()).Ok);
+    }
+
+    [Fact]
+    public async Task The_client_reports_an_unreachable_service_without_throwing()
+    {
+        await using var backend = await TestBackend.StartAsync(Stores.Sqlite);
+        var address = backend.Address;
+        await backend.StopNodesAsync();
+
+        using var client = new BackendClient(address, TimeSpan.FromSeconds(5));
+        var result = await client.TimeAsync();
+        Assert.Equal(0, result.Status);
+        Assert.False(result.Ok);
+        Assert.Equal("unreachable", result.Error!.Error);
     }
 
     internal static string ForeignToken(string playerId, byte[] key) =>
