@@ -27,6 +27,17 @@ public sealed class MigrationTests
     }
 
     [Theory, Sqlite, Postgres]
+    public async Task Nodes_starting_together_on_an_empty_database_apply_the_schema_once(string store)
+    {
+        await using var backend = await TestBackend.CreateAsync(store);
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => backend.StartNodeAsync()));
+        await using var connection = await backend.Node.Database.OpenAsync();
+        var versions = (await connection.QueryAsync<int>("SELECT version FROM schema_version ORDER BY version")).ToList();
+        Assert.Equal(Enumerable.Range(1, Migrations.Latest), versions);
+        Assert.True((await (await backend.SignUpAsync()).Client.MeAsync()).Ok);
+    }
+
+    [Theory, Sqlite, Postgres]
     public async Task A_database_from_a_newer_build_is_refused_at_start(string store)
     {
         await using var backend = await TestBackend.StartAsync(store);

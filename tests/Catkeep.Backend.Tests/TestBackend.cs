@@ -111,10 +111,13 @@ public sealed class TestBackend : IAsyncDisposable
     {
         var options = Options();
         var node = await BackendHost.StartAsync(adjust is null ? options : adjust(options));
-        nodes.Add(node);
-        if (nodes.Count == 1)
+        lock (nodes)
         {
-            Http = new HttpClient { BaseAddress = node.Address };
+            nodes.Add(node);
+            if (nodes.Count == 1)
+            {
+                Http = new HttpClient { BaseAddress = node.Address };
+            }
         }
 
         return node;
