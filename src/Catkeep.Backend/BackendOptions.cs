@@ -39,6 +39,13 @@ public sealed class BackendOptions
 
     public int AnonymousBurst { get; init; } = 200;
 
+    /// <summary>
+    /// Addresses of the balancers in front of the service. A request from one of them is taken to come
+    /// from the client its X-Forwarded-For header names (for the per-address limit); the header is
+    /// ignored from anyone else.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPAddress> TrustedProxies { get; init; } = [];
+
     /// <summary>The service's clock (tests move it).</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -46,6 +46,28 @@ public static class Program
             Description = "Requests per second one address may make without a session (sign-up, login, time), 0 for no limit",
             DefaultValueFactory = _ => 50,
         };
+        var proxies = new Option<System.Net.IPAddress[]>("--trusted-proxy")
+        {
+            Description = "Address of a balancer in front of the service, whose X-Forwarded-For is believed (repeat for several)",
+            CustomParser = result =>
+            {
+                var list = new List<System.Net.IPAddress>();
+                foreach (var token in result.Tokens)
+                {
+                    if (System.Net.IPAddress.TryParse(token.Value, out var ip))
+                    {
+                        list.Add(ip);
+                    }
+                    else
+                    {
+                        result.AddError($"--trusted-proxy: '{token.Value}' is not an IP address");
+                    }
+                }
+
+                return [.. list];
+            },
+            AllowMultipleArgumentsPerToken = false,
+        };
         var logLevel = new Option<LogLevel>("--log-level")
         {
             Description = "Least severe log entries written to the console",
@@ -56,7 +78,7 @@ public static class Program
             "Catkeep backend: sign-in, cloud saves, mail, leaderboard and achievements over HTTP (/v1).\n" +
             $"Set ${SigningKeyVariable} (base64, 32+ bytes) on every node sharing one database, and ${OperatorKeyVariable} to turn on the operator API.")
         {
-            dataDir, postgres, urls, playerRate, anonymousRate, logLevel,
+            dataDir, postgres, urls, playerRate, anonymousRate, proxies, logLevel,
         };
         root.SetAction(async (parse, cancel) =>
         {
@@ -75,6 +97,7 @@ public static class Program
                 PlayerBurst = Math.Max(parse.GetValue(playerRate) * 3, 1),
                 AnonymousRequestsPerSecond = parse.GetValue(anonymousRate),
                 AnonymousBurst = Math.Max(parse.GetValue(anonymousRate) * 4, 1),
+                TrustedProxies = parse.GetValue(proxies) ?? [],
                 LogToConsole = true,
                 MinimumLogLevel = parse.GetValue(logLevel),
                 StopOnConsoleSignals = true,

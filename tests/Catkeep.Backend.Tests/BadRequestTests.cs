@@ -154,6 +154,47 @@ public sealed class BadRequestTests
         Assert.Contains(429, statuses);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Behind_a_trusted_balancer_each_client_address_has_its_own_limit(bool trusted)
+    {
+        await using var backend = await TestBackend.StartAsync(Stores.Sqlite, o => new BackendOptions
+        {
+            DataDirectory = o.DataDirectory, SigningKey = o.SigningKey, Clock = o.Clock,
+            AnonymousRequestsPerSecond = 1, AnonymousBurst = 3,
+            TrustedProxies = trusted ? [IPAddress.Loopback] : [],
+        });
+
+        async Task<int> TimeFrom(string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "v1/time");
+            request.Headers.Add("X-Forwarded-For", client);
+            using var response = await backend.Http.SendAsync(request);
+            return (int)response.StatusCode;
+        }
+
+        var first = new List<int>();
+        for (var i = 0; i < 30 && !first.Contains(429); i++)
+        {
+            first.Add(await TimeFrom("203.0.113.7"));
+        }
+
+        Assert.Contains(429, first);
+
+        // Another client behind the same balancer: its own bucket only when the balancer is trusted
+        // (untrusted, it shares the empty one: a refill tick in between lets one request through at most).
+        var other = new[] { await TimeFrom("203.0.113.8"), await TimeFrom("203.0.113.8"), await TimeFrom("203.0.113.8") };
+        if (trusted)
+        {
+            Assert.Equal([200, 200, 200], other);
+        }
+        else
+        {
+            Assert.True(other.Count(status => status == 429) >= 2, string.Join(", ", other));
+        }
+    }
+
     private static async Task<long> CountPlayersAsync(TestBackend backend) =>
         await new Data.BackendStore(backend.Node.Database).CountPlayersAsync();
 
