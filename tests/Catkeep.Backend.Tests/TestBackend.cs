@@ -73,6 +73,8 @@ public sealed class TestBackend : IAsyncDisposable
 
         builder.SearchPath = schema;
         builder.Pooling = true;
+        // Test classes run in parallel, each with its own nodes: stay well inside the server's 100 connections.
+        builder.MaxPoolSize = 8;
         return new TestBackend(store, folder, builder.ConnectionString, schema);
     }
 
