@@ -58,8 +58,9 @@ public class LootTests
     [Fact]
     public void With_the_gold_skill_every_hit_pays_the_skill_gold_once_and_its_three_coins_pay_nothing()
     {
-        var h = GameHarness.Start(prepare: p => p.catLv[5] = 3);
+        var h = GameHarness.Start(prepare: p => p.catLv[6] = 3); // the gold skill's level
         h.Game.skillOn[3] = true;
+        h.Player.useSkillTime[3] = 15f; // a running skill has time left
         h.Game.nowEnemyHp = 1000;
         Assert.Equal(3, h.Game.skillMoney); // SetMoney(1 / 100) = 1, × level 3 × effect 1
 

@@ -93,6 +93,7 @@ public class PeerCombatTests
         var (h, peer, probe) = StartWithInstantPeer();
         peer.SetSlotAbility(false, 41, 5);
         h.Game.skillOn[Friend.PeerSkill] = true;
+        h.Player.useSkillTime[Friend.PeerSkill] = 600f; // the skill runs through the whole test
         peer.ATkSpeed = Friend.SkillDelay;
         Assert.Equal(0f, peer.delay - peer.slotSpeed, 5);
 
@@ -139,7 +140,7 @@ public class PeerCombatTests
     {
         var h = GameHarness.Start(prepare: p =>
         {
-            p.catLv[3] = 2; // the peer skill's level: × (3 × 2 + 2)
+            p.catLv[5] = 2; // the peer skill's level: × (3 × 2 + 2)
             p.nowPeerNum[0] = 1;
             p.peerLv[0] = 10;
             p.nowPeerNum[1] = 2;
@@ -151,6 +152,7 @@ public class PeerCombatTests
         melee.Cri = 1000;
         ranged.Cri = 1000;
         h.Game.skillOn[Friend.PeerSkill] = true;
+        h.Player.useSkillTime[Friend.PeerSkill] = 600f; // the skill runs through the whole test
         var boosted = 1000 * h.Player.skillEffectBuff[3] * 8;
 
         ranged.Hit(true);

@@ -221,8 +221,8 @@ public class StageFlowTests
     {
         var h = GameHarness.Start(prepare: p =>
         {
-            p.catLv[2] = 2;
-            p.catLv[3] = 1;
+            p.catLv[3] = 2; // skill 1
+            p.catLv[4] = 1; // skill 2
         });
         h.Game.nowEnemyHp = 1e9;
         var cases = new (bool S0, bool S1, double Damage)[]
@@ -239,6 +239,7 @@ public class StageFlowTests
         {
             h.Game.skillOn[0] = s0;
             h.Game.skillOn[1] = s1;
+            h.Player.useSkillTime[0] = h.Player.useSkillTime[1] = 15f; // a running skill has time left
             var before = h.Game.nowEnemyHp;
             h.TapMonster();
             Assert.Equal(damage, before - h.Game.nowEnemyHp);

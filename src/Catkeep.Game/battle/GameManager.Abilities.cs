@@ -129,21 +129,25 @@ public sealed partial class GameManager
         ImprovementBonusReader.Read(ImprovementBonusReader.ResourcePath, CatBonusLv, CatBonusValue, PeersBonusLv, PeersBonusValue);
     }
 
-    /// <summary>The six skill damages (tap and automatic, skill 1, skill 2 and both) and their texts; the flags do not narrow it.</summary>
+    /// <summary>
+    /// The six skill damages (tap and automatic, skill 1, skill 2 and both) and their texts; the flags
+    /// do not narrow it. Each skill's multiplier grows with that skill's own level (cat rows 2002 and
+    /// 2003), the level its menu row shows and sells.
+    /// </summary>
     public void SetSkillDamage(bool _all, bool _skill1)
     {
         _ = _all;
         _ = _skill1;
         var c = myChar;
         Span<double> values = stackalloc double[3];
-        CombatMath.SkillDamage(c.atkDamage, c.catLv[2], c.catLv[3], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
+        CombatMath.SkillDamage(c.atkDamage, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
             c.normalSkill[k] = values[k];
             c.normalSkillStr[k] = ChangeUnit(values[k]);
         }
 
-        CombatMath.SkillDamage(c.autoDmg, c.catLv[2], c.catLv[3], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
+        CombatMath.SkillDamage(c.autoDmg, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
             c.autoSkill[k] = values[k];

@@ -309,7 +309,7 @@ public sealed partial class GameManager : ManagerBase
         var r = Random.Range(12.3f, 17.5f);
         maxEnemyHp = CheckInfinity(CombatMath.MonsterHp(myChar.stage, r));
         getMoney = CombatMath.GoldPerCoin(maxEnemyHp, myChar.stage, myChar.goldBuff);
-        skillMoney = CombatMath.SkillGoldPerHit(getMoney, myChar.catLv[5], myChar.skillEffectBuff[4], myChar.goldBuff);
+        skillMoney = CombatMath.SkillGoldPerHit(getMoney, myChar.catLv[6], myChar.skillEffectBuff[4], myChar.goldBuff);
         myChar.enemyHp = CombatMath.RoundEven(maxEnemyHp);
         nowEnemyHp = myChar.enemyHp;
         HpBarImage.FillAmount = GetFloat(true, nowEnemyHp, myChar.enemyHp);

@@ -349,7 +349,8 @@ public sealed class Friend : Component
         }
 
         var c = MyObject.myChar;
-        return criDamage * c.skillEffectBuff[3] * ((3 * c.catLv[3]) + 2);
+        // The peer skill's strength grows with its own level (cat row 2004).
+        return criDamage * c.skillEffectBuff[3] * ((3 * c.catLv[5]) + 2);
     }
 
     private static bool SkillRuns() => GameManager.Instance is { } game && game.skillOn[PeerSkill];

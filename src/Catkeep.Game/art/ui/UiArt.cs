@@ -180,6 +180,8 @@ public static class UiArt
         Add(LoadingPath + "bar_frame", LoadingArt.BarFrame());
         Add(LoadingPath + "bar_fill", LoadingArt.BarFill());
         Add(LoadingPath + "bar_paw", LoadingArt.BarPaw());
+
+        CatMenuArt.AddTo(Add);
         return sprites;
     }
 

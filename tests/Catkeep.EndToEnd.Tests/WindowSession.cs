@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Catkeep.EndToEnd.Tests;
+
+/// <summary>
+/// One run of the game in its window, driven as a player would: clicks on named elements of the
+/// screen layout the game reports, keys, screenshots (F12) kept with the test artefacts, and the
+/// texts on screen.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly XDoTool input;
+    private readonly string window;
+
+    private WindowSession(GameProcess game, XDoTool input, string window)
+    {
+        Game = game;
+        this.input = input;
+        this.window = window;
+    }
+
+    public GameProcess Game { get; }
+
+    /// <summary>The layout most recently written by the game.</summary>
+    public Layout Layout => Layout.TryRead(Path.Combine(Game.AutomationDirectory, "layout.json")) ?? throw new InvalidOperationException("The game has written no layout yet");
+
+    /// <summary>Starts the game over <paramref name="dataDirectory"/> and waits until the battle is on screen.</summary>
+    public static WindowSession Start(VirtualDisplay display, string dataDirectory, params string[] arguments)
+    {
+        var game = GameProcess.Start(display, dataDirectory, arguments);
+        var input = new XDoTool(display);
+        var window = input.FindWindow(Patience);
+        var session = new WindowSession(game, input, window);
+        session.WaitFor(l => l.Scene == "GameScene" && Monster(l) is not null, Patience, "the battle");
+        return session;
+    }
+
+    public static LayoutElement? Monster(Layout layout) => layout.Elements.Find(e => e.Kind == "enemy");
+
+    /// <summary>The first element named <paramref name="name"/> whose centre is on screen.</summary>
+    public static LayoutElement? Visible(Layout layout, string name) =>
+        layout.Elements.Find(e => e.Name == name && e.Width > 0 && e.Center.X >= layout.ViewportX && e.Center.X < layout.ViewportX + layout.ViewportWidth
+            && e.Center.Y >= layout.ViewportY && e.Center.Y < layout.ViewportY + layout.ViewportHeight);
+
+    /// <summary>The text of the first element named <paramref name="name"/> on screen, or null.</summary>
+    public string? Text(string name) => Visible(Layout, name)?.Text;
+
+    public Layout WaitFor(Func<Layout, bool> condition, TimeSpan? timeout = null, string? what = null)
+    {
+        try
+        {
+            return Game.WaitForLayout(condition, timeout ?? TimeSpan.FromSeconds(10));
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"Waiting for {what ?? "the screen"}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="name"/> is on screen, then clicks its centre.</summary>
+    public void Click(string name)
+    {
+        var layout = WaitFor(l => Visible(l, name) is not null, what: $"'{name}' on screen");
+        var (x, y) = Visible(layout, name)!.Center;
+        input.Click(window, x, y);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Clicks the monster <paramref name="times"/> times, following it as it changes.</summary>
+    public void ClickMonster(int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            if (Monster(Layout) is { } monster)
+            {
+                input.Click(window, monster.Center.X, monster.Center.Y);
+            }
+
+            Thread.Sleep(40);
+        }
+    }
+
+    public void Key(string key) => input.Key(window, key);
+
+    /// <summary>Asks the game for a screenshot (F12) and keeps it with the test artefacts as <paramref name="name"/>.</summary>
+    public void Screenshot(string name)
+    {
+        var folder = Path.Combine(Game.DataDirectory, "screenshots");
+        var before = Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 0;
+        input.Key(window, "F12");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until)
+        {
+            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png") is { Length: var n } files && n > before)
+            {
+                Thread.Sleep(200); // let the file be written out
+                File.Copy(files.OrderBy(File.GetLastWriteTimeUtc).Last(), Path.Combine(GameProcess.ArtefactDirectory, name), overwrite: true);
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("The game saved no screenshot after F12");
+    }
+
+    /// <summary>Reads an amount label back ("95", "1.23a" = 123, "4.56b" = 45 600); -1 when it is no amount.</summary>
+    public static double Amount(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return -1;
+        }
+
+        var letter = char.IsLetter(text[^1]) ? text[^1] - 'a' + 1 : 0;
+        var digits = letter > 0 ? text[..^1] : text;
+        return double.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v * Math.Pow(100, letter) : -1;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
