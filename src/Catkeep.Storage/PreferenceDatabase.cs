@@ -188,6 +188,10 @@ internal static class PreferenceDatabase
         {
             log.Warning($"Preferences store '{path}' cannot use a write-ahead log here (journal mode {mode})");
         }
+        else
+        {
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0"); // folded back from a worker thread (WalCheckpointer)
+        }
 
         Execute(connection, options.SyncToDiskOnEveryCommit ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
         // One transaction, so a file is never left with the table but without the mark of ours.

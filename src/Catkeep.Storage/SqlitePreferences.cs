@@ -15,7 +15,8 @@ namespace Catkeep.Storage;
 /// dated name and replaced by a fresh store, with one error line naming both paths. A file that
 /// cannot be reached (in use, a newer layout, a full disk) is left as it is and the preferences live
 /// in memory for the session. A failed commit is logged once, kept in memory and tried again with
-/// the next commit that has a new change.
+/// the next commit that has a new change. The write-ahead log is folded back into the file by a
+/// worker thread (<see cref="WalCheckpointer"/>), never inside a commit.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
@@ -28,6 +29,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteCommand? upsert;
     private readonly SqliteCommand? delete;
     private readonly SqliteCommand? deleteAll;
+    private readonly WalCheckpointer? checkpointer;
     private bool clearUnsaved;
     private bool failing;
     private bool changedSinceFailure;
@@ -56,6 +58,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         upsert = Command("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", "$key", "$kind", "$value");
         delete = Command("DELETE FROM prefs WHERE key = $key", "$key");
         deleteAll = Command("DELETE FROM prefs");
+        checkpointer = new WalCheckpointer(FilePath, log, options.CheckpointPeriod);
     }
 
     /// <summary>The store's file.</summary>
@@ -143,6 +146,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
+    /// <summary>Runs the worker's checkpoint now (for tests).</summary>
+    internal void CheckpointNow() => checkpointer?.Checkpoint();
+
     /// <summary>Commits what is left and closes the file; SQLite folds the write-ahead log back into it.</summary>
     public void Dispose()
     {
@@ -163,6 +169,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
             }
 
+            checkpointer?.Dispose(); // first, so the store's connection is the last and folds the log back
             upsert?.Dispose();
             delete?.Dispose();
             deleteAll?.Dispose();
@@ -237,6 +244,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 transaction.Commit();
             }
 
+            checkpointer?.Committed();
             if (failing)
             {
                 log.Info($"Preferences store '{FilePath}' saves again; the {unsaved.Count} changes held back are written");

@@ -19,4 +19,7 @@ public sealed class SqlitePreferencesOptions
     /// being killed, and the flush costs a disk round trip on the main thread for each commit.
     /// </summary>
     public bool SyncToDiskOnEveryCommit { get; init; }
+
+    /// <summary>How often the worker folds the write-ahead log back after commits (tests turn it off with an infinite span).</summary>
+    internal TimeSpan CheckpointPeriod { get; init; } = TimeSpan.FromSeconds(1);
 }

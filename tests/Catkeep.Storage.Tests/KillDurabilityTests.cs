@@ -27,7 +27,8 @@ public class KillDurabilityTests
             Assert.Equal(128 + 9, child.ExitCode);
         }
 
-        // The frame's commit is still in the write-ahead log, so this reopen is what recovers it.
+        // The frame's commit went into the write-ahead log (the worker may have folded it back since):
+        // the reopen recovers it from there if it has to.
         Assert.True(new FileInfo(folder.File("prefs.db-wal")).Length > 0);
         var log = new MemoryLog();
         using var reopened = new SqlitePreferences(folder.Path, log);

@@ -132,6 +132,26 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Commits_leave_the_write_ahead_log_to_the_worker_which_folds_it_back_into_the_file()
+    {
+        using var prefs = Open(new SqlitePreferencesOptions { CheckpointPeriod = Timeout.InfiniteTimeSpan });
+        var text = new string('x', 3000);
+        for (var i = 0; i < 1500; i++)
+        {
+            prefs.SetString($"k{i}", text);
+            prefs.Commit();
+        }
+
+        // SQLite would have folded the log back inside a commit after 1000 pages and started over.
+        Assert.True(new FileInfo(folder.File("prefs.db-wal")).Length > 1200 * 4096);
+        Assert.Null(StoredInMainFile("k1499"));
+
+        prefs.CheckpointNow();
+        Assert.Equal(text, StoredInMainFile("k1499"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void The_runtime_commits_at_the_end_of_every_frame_and_after_the_background_and_quit_notices()
     {
         using var prefs = Open();
@@ -235,6 +255,18 @@ public sealed class SqlitePreferencesTests : IDisposable
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = folder.File("prefs.db"), Mode = mode, Pooling = false }.ToString());
         c.Open();
         return c;
+    }
+
+    /// <summary>The value in the database file alone, without its write-ahead log (read from a copy).</summary>
+    private object? StoredInMainFile(string key)
+    {
+        var copy = Path.Combine(folder.Path, "main-only.db");
+        File.Copy(folder.File("prefs.db"), copy, overwrite: true);
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var tables = c.CreateCommand();
+        tables.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'prefs'";
+        return (long)tables.ExecuteScalar()! == 0 ? null : StoredValue(c, key); // even the table may be only in the log
     }
 
     private static object? StoredValue(SqliteConnection c, string key)
