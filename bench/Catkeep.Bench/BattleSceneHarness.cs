@@ -61,7 +61,7 @@ public static class BattleSceneHarness
         var bytes = new long[frames];
         var jarTicks = new List<long>(frames);
         var jarBytes = new List<long>(frames);
-        long liveSum = 0, coinSum = 0, coinMax = 0, tweenSum = 0;
+        long liveSum = 0, coinSum = 0, coinMax = 0, tweenSum = 0, skillSum = 0;
         var kills = world.Game.myChar.questCount[0];
         var gold = world.Game.myChar.money;
         var gen0 = GC.CollectionCount(0);
@@ -87,6 +87,10 @@ public static class BattleSceneHarness
             coinSum += world.LiveCoins;
             coinMax = Math.Max(coinMax, world.LiveCoins);
             tweenSum += runtime.Tweens.ActiveCount;
+            foreach (var on in world.Game.skillOn)
+            {
+                skillSum += on ? 1 : 0;
+            }
         }
 
         gen0 = GC.CollectionCount(0) - gen0;
@@ -102,6 +106,7 @@ public static class BattleSceneHarness
         Console.WriteLine(string.Create(inv, $"load        {kills} kills, gold +{world.Game.myChar.money - gold:0}, mean {(double)liveSum / frames:0.0} numbers/shots/sparks/trails/coins live after the step, coins mean {(double)coinSum / frames:0.0} max {coinMax}, {(double)tweenSum / frames:0.0} tweens, {runtime.ComponentCount} components"));
         Console.WriteLine(string.Create(inv, $"update ms   mean {report.MeanMs:0.0000}  p50 {report.P50Ms:0.0000}  p99 {report.P99Ms:0.0000}  max {report.MaxMs:0.0000}"));
         Console.WriteLine(string.Create(inv, $"bytes/frame mean {report.MeanBytes:0.00}  max {report.MaxBytes}  frames that allocated {report.AllocatingFrames} of {frames}"));
+        Console.WriteLine(string.Create(inv, $"skills      {(double)skillSum / frames:0.00} of 4 timed skills running on average, {FriendsOf(world)} peers in the field"));
         if (jarTicks.Count > 0)
         {
             var jar = FrameHarness.Summarise([.. jarTicks], [.. jarBytes]);
@@ -117,5 +122,16 @@ public static class BattleSceneHarness
         }
 
         return 0;
+    }
+
+    private static int FriendsOf(BattleSceneWorld world)
+    {
+        var n = 0;
+        foreach (var friend in world.Game.FriendCat)
+        {
+            n += friend is not null ? 1 : 0;
+        }
+
+        return n;
     }
 }
