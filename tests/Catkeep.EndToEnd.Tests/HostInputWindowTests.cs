@@ -32,6 +32,29 @@ public sealed class HostInputWindowTests(VirtualDisplay display)
         Assert.NotEqual(gold, layout.Find("money_txt")?.Text);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("KP_1")]
+    public void A_digit_key_of_the_top_row_or_the_keypad_uses_its_skill(string key)
+    {
+        var data = Directory.CreateTempSubdirectory("catkeep-e2e-keys-").FullName;
+        StartingState.Prepare(data, p =>
+        {
+            p.catLv[2] = 1; // the smash learned
+            p.SaveCatLv(2);
+            p.skillTime[0] = p.skillMaxTime[0]; // and ready
+            p.SaveSkillTime(0);
+            p.mana = 50;
+            p.SaveMana();
+        });
+
+        using var game = WindowSession.Start(display, data, "--seed", "3");
+        game.WaitFor(l => WindowSession.Visible(l, "skill1_btn") is not null && WindowSession.Visible(l, "mana_txt") is not null, WindowSession.Patience, "the ready skill's button");
+        var mana = WindowSession.Amount(game.Text("mana_txt"));
+        game.Key(key);
+        game.WaitFor(l => WindowSession.Amount(WindowSession.Visible(l, "mana_txt")?.Text) <= mana - 19, what: "the skill's mana spent");
+    }
+
     [Fact]
     public void F12_saves_into_the_data_folder_and_nothing_into_the_working_directory()
     {
