@@ -42,7 +42,7 @@ internal static class WindowHost
 
         // No multisampling: every sprite and glyph is anti-aliased in its texture already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        using var captureFolder = RaylibCaptureFolder.Open(() => Raylib.InitWindow(options.Width, options.Height, "Catkeep"));
+        using var captureFolder = RaylibCaptureFolder.Open(options.DataDirectory, () => Raylib.InitWindow(options.Width, options.Height, "Catkeep"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Catkeep could not open a window (is a display available? try xvfb-run -a, or --headless)");

@@ -73,7 +73,8 @@ public sealed class HostInputWindowTests(VirtualDisplay display)
 
         Thread.Sleep(500); // a capture written after ours would show by now
         Assert.Single(Directory.GetFiles(shots, "catkeep-*.png"));
-        Assert.Empty(Directory.GetFiles(game.DataDirectory, "*.png"));
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "*.png")); // the working directory
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "screenshot*.png", SearchOption.AllDirectories)); // Raylib's own, anywhere
     }
 
     private static LayoutElement? Monster(Layout layout) => layout.Elements.Find(e => e.Kind == "enemy");
