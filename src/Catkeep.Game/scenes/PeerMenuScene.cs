@@ -218,8 +218,7 @@ public static class PeerMenuScene
         var t = panel.Transform;
         UiBuilder.Image(t, "peerinfo_bg", Sprite("sheet"), UiBuilder.Center, new Vector2(0f, BodyY), PeerMenuArt.SheetSize, raycastTarget: true);
         UiBuilder.Image(t, "peerinfo_title", Sprite("title"), UiBuilder.Center, new Vector2(0f, HeaderY), PeerMenuArt.TitleSize, raycastTarget: true);
-        var exit = UiBuilder.Button(t, "peerinfoexit_btn", Sprite("back"), UiBuilder.Center, new Vector2(BackX, HeaderY), new Vector2(96f, 96f), ButtonDispatch.ToGame);
-        _ = exit;
+        UiBuilder.Button(t, "peerinfoexit_btn", Sprite("back"), UiBuilder.Center, new Vector2(BackX, HeaderY), new Vector2(96f, 96f), ButtonDispatch.ToGame);
         WhiteLabel(t, "peerinfoname_txt", "", 42, new Vector2(0f, HeaderY + 2f), new Vector2(PeerMenuArt.TitleSize.X - 60f, 64f)).OutlineWidth = 5f;
 
         // Who: the portrait with its grade, the stars, and from a slot its level and damage.
