@@ -50,10 +50,7 @@ public static class MenuShellScene
     /// <summary>The height of a menu's body: the visible part under the header strip, down to the tab bar.</summary>
     public const float BodyHeight = MenuRootHeight - HeaderHeight;
 
-    /// <summary>The width a menu's header may use for its own tabs: the strip less the slide-down button at its right end.</summary>
-    public const float HeaderTabsWidth = MenuArt.MenuWidth - HeaderButtonRoom - 20f;
-
-    /// <summary>The room kept at the right end of the header strip for the slide-down button.</summary>
+    /// <summary>The room kept at each end of the header strip for its buttons (slide down on the right, back on the left); a menu's tabs keep clear of the right one.</summary>
     public const float HeaderButtonRoom = 140f;
 
     /// <summary>The centre of the header strip, as a local y from a menu root's top.</summary>

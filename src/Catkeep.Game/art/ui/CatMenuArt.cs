@@ -10,9 +10,10 @@ namespace Catkeep.Game.Art;
 /// 0 the main level, 2-6 the five skills, 7-10 the four passives, 11 the passive still to come;
 /// element 1 repeats the main level's);</item>
 /// <item>"02_UI/CatMenu/Cannon/1"-"5": the cannon row's icon by cannon skin;</item>
-/// <item>"02_UI/CatMenu/…": the menu's tabs for the bottom menu's header strip, row frames, buy buttons (gold, diamond,
+/// <item>"02_UI/CatMenu/…": the menu's tabs for the bottom menu's header strip, row frames (the
+/// skill rows', the main level's and the lower castle and cannon rows'), buy buttons (gold, diamond,
 /// not for sale), the quick-buy buttons, the lock veil with its padlock and the ring round a
-/// skill button that sinks while the skill lasts.</item>
+/// skill button that runs back round while the skill lasts.</item>
 /// </list>
 /// </summary>
 public static class CatMenuArt
