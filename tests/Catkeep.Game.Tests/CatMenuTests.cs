@@ -143,6 +143,7 @@ public class CatMenuTests
     public void The_first_active_row_is_locked_below_main_level_75(int level, bool locked)
     {
         var h = GameHarness.Start(prepare: p => p.catLv[0] = level);
+        OpenMenu(h, 2);
 
         Assert.Equal(locked, h.Find("CatMenuLockPanel1").ActiveSelf);
         Assert.True(h.Find("CatMenuLockPanel2").ActiveSelf);
@@ -150,7 +151,6 @@ public class CatMenuTests
         Assert.Equal(Ui(h, 118) + ": " + h.Game.CatDataMgr.GetTemplate(1001)!.Name[0] + " Lv.150", h.TextOf("CatMenuLockText2"));
 
         // With the menu on screen, a finger on the buy button lands on the lock while it is shown.
-        OpenMenu(h, 2);
         var button = h.Find("CatMenuButton1");
         var hit = h.Runtime.UI.Raycast(new Vector2(button.Transform.Position.X, button.Transform.Position.Y));
         Assert.NotNull(hit);

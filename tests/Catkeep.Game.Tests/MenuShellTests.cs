@@ -1,3 +1,4 @@
+using System.Numerics;
 using Catkeep.Engine;
 using Catkeep.Game.Art;
 using Catkeep.Game.Scenes;
@@ -369,6 +370,61 @@ public class MenuShellTests
 
         h.Game.SetLeftAlarm(true, 0);
         Assert.Equal(0, h.Game.leftAlarmCount);
+    }
+
+    [Theory]
+    [InlineData("catmenu_btn", null, new[] { "tabmainslot", "tabdamage", "castlerow", "castleslot", "canonrow", "canonslot" })]
+    [InlineData("catmenu_btn", "catmenuactive_btn", new[] { "CatMenuLockPanel1", "CatMenuButton1" })]
+    [InlineData("peermenu_btn", null, new[] { "peerslot1", "peerslot2", "peerslot3", "peerslot4", "peerslot5", "peerslot6", "peerslot7", "peerslot8", "peerslot9" })]
+    public void The_raised_menu_shows_its_rows_whole_under_a_header_with_its_tabs_and_keeps_the_battle_in_view(string tab, string? subTab, string[] body)
+    {
+        var h = GameHarness.Start();
+        h.Click(tab);
+        if (subTab is not null)
+        {
+            h.Click(subTab);
+        }
+
+        h.Seconds(0.3f);
+        var unit = h.Runtime.Screen.Height / 1920f;
+        var frame = ScreenRect(h, "menu_frame");
+        var menuTop = frame.Max.Y - (MenuArt.FrameTop * unit);
+        var headerBottom = menuTop - (MenuShellScene.HeaderHeight * unit);
+        var tabBarTop = ScreenRect(h, "tabbar").Max.Y;
+        const float slack = 0.5f;
+
+        // The hero on the castle and the monster's upper body stay above the menu.
+        Assert.True(h.ScreenOf(h.Hero.Transform.Position).Y > menuTop, "the hero is under the menu");
+        Assert.True(h.ScreenOf(h.Game.EnemyShotPos).Y > menuTop, "the monster's upper body is under the menu");
+        Assert.True(menuTop < h.Runtime.Screen.Height * 0.55f, $"the menu covers more than the lower half: its top at {menuTop}");
+
+        foreach (var name in body)
+        {
+            var r = ScreenRect(h, name);
+            Assert.True(r.Min.Y >= tabBarTop - slack && r.Max.Y <= headerBottom + slack && r.Min.X >= -slack && r.Max.X <= h.Runtime.Screen.Width + slack, $"{name} spans {r.Min}-{r.Max}, outside the body {tabBarTop}-{headerBottom}");
+        }
+
+        // The menu's own tabs share the header strip with the slide-down button.
+        var down = ScreenRect(h, "menudown_btn");
+        var headerItems = tab == "catmenu_btn" ? CatMenuScene.TabNames : ["header_icon"];
+        foreach (var name in headerItems)
+        {
+            var r = ScreenRect(h, name);
+            Assert.True(r.Min.Y >= headerBottom - slack && r.Max.Y <= menuTop + slack, $"{name} spans {r.Min.Y}-{r.Max.Y}, outside the header {headerBottom}-{menuTop}");
+            Assert.True(r.Max.X <= down.Min.X || r.Min.X >= down.Max.X, $"{name} lies under the slide-down button");
+        }
+
+        Assert.True(down.Min.Y >= headerBottom - slack && down.Max.Y <= menuTop + slack, "the slide-down button is outside the header");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenRect(GameHarness h, string name)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var rect = h.Find(name).Transform.Rect ?? throw new InvalidOperationException($"{name} has no rectangle");
+        rect.GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return (min, max);
     }
 
     private static GameObject AutoButton(GameHarness h) => h.Runtime.Find("auto_btn") ?? h.Runtime.Scenes.Active.CreateObject("auto_btn");

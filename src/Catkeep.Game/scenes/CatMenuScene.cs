@@ -7,11 +7,12 @@ using Catkeep.Game.UI;
 namespace Catkeep.Game.Scenes;
 
 /// <summary>
-/// The cat menu's scene content (1080 × 1000 canvas units): a panel with the three tabs in its
-/// header ("catmenumain_btn", "catmenuactive_btn", "catmenupassive_btn"), the tab description
-/// ("CatMenuBoxInfoText") with the diamond balance ("CatDiaBox"), and under them either the main
-/// box ("CatMainBox": the main level with its ×50/×100 quick buys, the castle, the cannon) or the
-/// skill box ("CatSkillBox", a scroll list whose content "CatMenuBox" holds the skill rows).
+/// The cat menu's scene content inside the bottom menu's one frame: the three tabs in the frame's
+/// header strip ("catmenumain_btn", "catmenuactive_btn", "catmenupassive_btn", left of the
+/// slide-down button), then in the body the tab description ("CatMenuBoxInfoText") with the diamond
+/// balance ("CatDiaBox"), and under them either the main box ("CatMainBox": the main level with its
+/// ×50/×100 quick buys, the castle, the cannon, all in view at once) or the skill box
+/// ("CatSkillBox", a scroll list whose content "CatMenuBox" holds the skill rows).
 /// The tabs report to the controller's dispatcher; every buy button goes straight to
 /// <see cref="GameManager.OnCatMenuButton"/>: the main box's buttons with their own object, whose
 /// name says what is bought, a skill row's button with its row object.
@@ -24,10 +25,22 @@ public static class CatMenuScene
     /// <summary>Height of a skill row plus the gap under it.</summary>
     public const float RowPitch = 232f;
 
-    public const float ContentTop = -210f;
-    public const float ContentHeight = 780f;
+    /// <summary>The gap between the rows of the main box.</summary>
+    public const float MainRowGap = 8f;
+
+    /// <summary>The line of the tab description and the diamond balance, at the top of the body.</summary>
+    public const float InfoLineHeight = 64f;
+
+    /// <summary>Where the boxes start, as a local y from the menu root's top: under the header strip and the description line.</summary>
+    public const float ContentTop = -(MenuShellScene.HeaderHeight + 6f + InfoLineHeight + 6f);
+
+    /// <summary>The boxes' height: the rest of the body, down to the tab bar.</summary>
+    public const float ContentHeight = MenuShellScene.BodyHeight - 6f - InfoLineHeight - 6f - 6f;
 
     public static readonly string[] TabNames = ["catmenumain_btn", "catmenuactive_btn", "catmenupassive_btn"];
+
+    /// <summary>The gap between two tabs in the header strip.</summary>
+    private const float TabGap = 14f;
 
     private static readonly Color Ink = ArtKit.Ink;
     private static readonly Color Light = ArtKit.PanelCream;
@@ -41,21 +54,24 @@ public static class CatMenuScene
         ArgumentNullException.ThrowIfNull(resources);
         Sprite? Art(string name) => resources.Load<Sprite>(CatMenuArt.Path + name);
 
-        var panel = UiBuilder.Image(catMenu, "CatMenuPanel", Art("panel"), UiBuilder.Center, Vector2.Zero, new Vector2(CatMenuArt.PanelWidth, CatMenuArt.PanelHeight), raycastTarget: true);
-        _ = panel;
+        // The menu draws on the bottom menu's own frame; this node only names the menu's area.
+        UiBuilder.Stretched(catMenu, "CatMenuPanel");
 
+        // The tabs share the header strip with the slide-down button at its right end.
+        var left = -(MenuArt.MenuWidth / 2f) + 20f + (CatMenuArt.TabSize.X / 2f);
         for (var i = 0; i < TabNames.Length; i++)
         {
-            var tab = UiBuilder.Button(catMenu, TabNames[i], Art(i == 0 ? "tab_on" : "tab"), UiBuilder.Top, new Vector2((i - 1) * 345f, -68f), CatMenuArt.TabSize, ButtonDispatch.ToGame);
-            Label(tab.Transform, "CatMenuTabText" + (i + 1), 38, UiBuilder.Center, new Vector2(0f, 4f), new Vector2(300f, 60f)).Outlined(Ink, 4f);
+            var tab = UiBuilder.Button(catMenu, TabNames[i], Art(i == 0 ? "tab_on" : "tab"), UiBuilder.Top, new Vector2(left + (i * (CatMenuArt.TabSize.X + TabGap)), MenuShellScene.HeaderCentreY), CatMenuArt.TabSize, ButtonDispatch.ToGame);
+            Label(tab.Transform, "CatMenuTabText" + (i + 1), 36, UiBuilder.Center, new Vector2(0f, 4f), new Vector2(CatMenuArt.TabSize.X - 30f, 56f)).Outlined(Ink, 4f);
         }
 
-        var info = UiBuilder.Text(catMenu, "CatMenuBoxInfoText", "", 40, UiBuilder.Top, new Vector2(-170f, -172f), new Vector2(640f, 60f), TextAlignment.MiddleLeft);
+        var infoY = -MenuShellScene.HeaderHeight - 6f - (InfoLineHeight / 2f);
+        var info = UiBuilder.Text(catMenu, "CatMenuBoxInfoText", "", 38, UiBuilder.Top, new Vector2(-170f, infoY), new Vector2(640f, InfoLineHeight - 8f), TextAlignment.MiddleLeft);
         info.Color = ArtKit.TextDark;
 
-        var dia = UiBuilder.Image(catMenu, "CatDiaBox", Art("dia_box"), UiBuilder.Top, new Vector2(345f, -172f), CatMenuArt.DiaBoxSize);
-        UiBuilder.Image(dia.Transform, "CatDiaIcon", resources.Load<Sprite>(UiArt.IconPath + "diamond"), UiBuilder.Center, new Vector2(-100f, 0f), new Vector2(70f, 70f));
-        Label(dia.Transform, "CatDiaText", 40, UiBuilder.Center, new Vector2(30f, 0f), new Vector2(190f, 56f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
+        var dia = UiBuilder.Image(catMenu, "CatDiaBox", Art("dia_box"), UiBuilder.Top, new Vector2(345f, infoY), CatMenuArt.DiaBoxSize);
+        UiBuilder.Image(dia.Transform, "CatDiaIcon", resources.Load<Sprite>(UiArt.IconPath + "diamond"), UiBuilder.Center, new Vector2(-100f, 0f), new Vector2(60f, 60f));
+        Label(dia.Transform, "CatDiaText", 38, UiBuilder.Center, new Vector2(30f, 0f), new Vector2(190f, 52f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
 
         BuildMainBox(catMenu, resources);
         BuildSkillBox(catMenu, resources);
@@ -68,26 +84,25 @@ public static class CatMenuScene
 
         // The main level: its buy button and the two quick buys that show for a while after a purchase.
         var main = UiBuilder.Image(box.Transform, "tabmainslot", Art("row_main"), UiBuilder.Top, new Vector2(0f, -CatMenuArt.MainRowSize.Y / 2f), CatMenuArt.MainRowSize, raycastTarget: true);
-        var well = UiBuilder.Image(main.Transform, "TabIconImage", resources.Load<Sprite>(CatMenuArt.IconPath + "01"), UiBuilder.Center, new Vector2(-400f, 30f), CatMenuArt.IconSize);
-        _ = well;
-        RowTexts(main.Transform, "Tab", 96f);
-        Label(main.Transform, "TabInfoText", 34, UiBuilder.Center, new Vector2(-95f, 36f), new Vector2(420f, 50f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
-        BuyButton(main.Transform, "tabdamage", "TabCost", resources, new Vector2(345f, -12f));
-        QuickButton(main.Transform, "tabx50_btn", "Tabx50", "x50", resources, new Vector2(-195f, -72f));
-        QuickButton(main.Transform, "tabx100_btn", "Tabx100", "x100", resources, new Vector2(25f, -72f));
+        UiBuilder.Image(main.Transform, "TabIconImage", resources.Load<Sprite>(CatMenuArt.IconPath + "01"), UiBuilder.Center, new Vector2(-405f, 16f), CatMenuArt.MainIconSize);
+        RowTexts(main.Transform, "Tab", 66f);
+        Label(main.Transform, "TabInfoText", 32, UiBuilder.Center, new Vector2(-95f, 18f), new Vector2(420f, 46f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
+        BuyButton(main.Transform, "tabdamage", "TabCost", resources, new Vector2(350f, -26f));
+        QuickButton(main.Transform, "tabx50_btn", "Tabx50", "x50", resources, new Vector2(-195f, -56f));
+        QuickButton(main.Transform, "tabx100_btn", "Tabx100", "x100", resources, new Vector2(20f, -56f));
 
         // The castle and the cannon; their icons show the skin in use.
-        var top = -CatMenuArt.MainRowSize.Y - 20f;
+        var top = -CatMenuArt.MainRowSize.Y - MainRowGap;
         foreach (var (slot, prefix) in new[] { ("castleslot", "Castle"), ("canonslot", "Canon") })
         {
-            var row = UiBuilder.Image(box.Transform, prefix.ToLowerInvariant() + "row", Art("row"), UiBuilder.Top, new Vector2(0f, top - (CatMenuArt.RowSize.Y / 2f)), CatMenuArt.RowSize, raycastTarget: true);
-            var icon = UiBuilder.Image(row.Transform, prefix + "IconImage", Art("well"), UiBuilder.Center, new Vector2(-400f, 0f), CatMenuArt.IconSize);
-            UiBuilder.Image(icon.Transform, prefix + "SkinImage", null, UiBuilder.Center, Vector2.Zero, new Vector2(136f, 136f)).PreserveAspect = true;
-            RowTexts(row.Transform, prefix, 70f);
-            Label(row.Transform, prefix + "MainText", 34, UiBuilder.Center, new Vector2(-95f, 14f), new Vector2(420f, 48f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
-            Label(row.Transform, prefix + "InfoText", 30, UiBuilder.Center, new Vector2(-95f, -42f), new Vector2(420f, 60f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
-            BuyButton(row.Transform, slot, prefix + "Cost", resources, new Vector2(345f, -12f));
-            top -= CatMenuArt.RowSize.Y + 20f;
+            var row = UiBuilder.Image(box.Transform, prefix.ToLowerInvariant() + "row", Art("row_short"), UiBuilder.Top, new Vector2(0f, top - (CatMenuArt.ShortRowSize.Y / 2f)), CatMenuArt.ShortRowSize, raycastTarget: true);
+            var icon = UiBuilder.Image(row.Transform, prefix + "IconImage", Art("well_small"), UiBuilder.Center, new Vector2(-405f, 0f), CatMenuArt.SmallIconSize);
+            UiBuilder.Image(icon.Transform, prefix + "SkinImage", null, UiBuilder.Center, Vector2.Zero, CatMenuArt.SmallIconSize - new Vector2(22f, 22f)).PreserveAspect = true;
+            RowTexts(row.Transform, prefix, 38f, levelRise: 14f);
+            Label(row.Transform, prefix + "MainText", 30, UiBuilder.Center, new Vector2(-95f, -6f), new Vector2(420f, 40f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
+            Label(row.Transform, prefix + "InfoText", 28, UiBuilder.Center, new Vector2(-95f, -44f), new Vector2(420f, 38f), TextAlignment.MiddleLeft).Outlined(Ink, 3f);
+            BuyButton(row.Transform, slot, prefix + "Cost", resources, new Vector2(350f, -20f));
+            top -= CatMenuArt.ShortRowSize.Y + MainRowGap;
         }
     }
 
@@ -132,15 +147,15 @@ public static class CatMenuScene
         }
     }
 
-    /// <summary>The name and level texts of a row (the level behind a fixed "Lv." label).</summary>
-    private static (Text Name, Text Level) RowTexts(Transform row, string prefix, float y, string suffix = "")
+    /// <summary>The name and level texts of a row (the level behind a fixed "Lv." label, <paramref name="levelRise"/> above the name's line).</summary>
+    private static (Text Name, Text Level) RowTexts(Transform row, string prefix, float y, string suffix = "", float levelRise = 8f)
     {
         var name = Label(row, prefix + "NameText" + suffix, 42, UiBuilder.Center, new Vector2(-95f, y), new Vector2(420f, 56f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
         name.Color = ArtKit.GoldGloss;
-        var lvLabel = Label(row, prefix + "LvLabel" + suffix, 32, UiBuilder.Center, new Vector2(250f, y + 8f), new Vector2(80f, 44f), TextAlignment.MiddleRight).Outlined(Ink, 3f);
+        var lvLabel = Label(row, prefix + "LvLabel" + suffix, 32, UiBuilder.Center, new Vector2(250f, y + levelRise), new Vector2(80f, 44f), TextAlignment.MiddleRight).Outlined(Ink, 3f);
         lvLabel.Content = "Lv.";
         lvLabel.Color = Light;
-        var level = Label(row, prefix + "LvText" + suffix, 36, UiBuilder.Center, new Vector2(390f, y + 8f), new Vector2(190f, 44f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
+        var level = Label(row, prefix + "LvText" + suffix, 36, UiBuilder.Center, new Vector2(390f, y + levelRise), new Vector2(190f, 44f), TextAlignment.MiddleLeft).Outlined(Ink, 4f);
         return (name, level);
     }
 
@@ -152,9 +167,9 @@ public static class CatMenuScene
         var onClick = name.StartsWith("CatMenuButton", StringComparison.Ordinal) ? null : ToCatMenu;
         var button = UiBuilder.Button(parent, name, resources.Load<Sprite>(CatMenuArt.Path + "buy_gold"), UiBuilder.Center, position, CatMenuArt.BuySize, onClick);
         var t = button.Transform;
-        var caption = Label(t, (suffix.Length > 0 ? "CatMenuButtonText" : costName + "Caption") + suffix, 30, UiBuilder.Center, new Vector2(0f, 30f), new Vector2(240f, 40f)).Outlined(Ink, 4f);
-        var icon = UiBuilder.Image(t, costName + "Image" + suffix, resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-86f, -14f), new Vector2(52f, 52f));
-        var cost = Label(t, costName + "Text" + suffix, 38, UiBuilder.Center, new Vector2(26f, -14f), new Vector2(180f, 50f)).Outlined(Ink, 4f);
+        var caption = Label(t, (suffix.Length > 0 ? "CatMenuButtonText" : costName + "Caption") + suffix, 28, UiBuilder.Center, new Vector2(0f, 24f), new Vector2(CatMenuArt.BuySize.X - 30f, 36f)).Outlined(Ink, 4f);
+        var icon = UiBuilder.Image(t, costName + "Image" + suffix, resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-80f, -14f), new Vector2(46f, 46f));
+        var cost = Label(t, costName + "Text" + suffix, 36, UiBuilder.Center, new Vector2(24f, -14f), new Vector2(CatMenuArt.BuySize.X - 90f, 46f)).Outlined(Ink, 4f);
         return new Buy(button, caption, cost, icon);
     }
 
@@ -163,9 +178,9 @@ public static class CatMenuScene
     {
         var button = UiBuilder.Button(parent, name, resources.Load<Sprite>(CatMenuArt.Path + "quick"), UiBuilder.Center, position, CatMenuArt.QuickSize, ToCatMenu);
         var t = button.Transform;
-        Label(t, prefix + "Caption", 30, UiBuilder.Center, new Vector2(0f, 20f), new Vector2(180f, 36f)).Outlined(Ink, 4f).Content = count;
-        UiBuilder.Image(t, prefix + "CostImage", resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-66f, -16f), new Vector2(34f, 34f));
-        Label(t, prefix + "CostText", 28, UiBuilder.Center, new Vector2(14f, -16f), new Vector2(140f, 36f)).Outlined(Ink, 3f);
+        Label(t, prefix + "Caption", 28, UiBuilder.Center, new Vector2(0f, 17f), new Vector2(180f, 32f)).Outlined(Ink, 4f).Content = count;
+        UiBuilder.Image(t, prefix + "CostImage", resources.Load<Sprite>(UiArt.CostPath + "1"), UiBuilder.Center, new Vector2(-66f, -15f), new Vector2(32f, 32f));
+        Label(t, prefix + "CostText", 26, UiBuilder.Center, new Vector2(14f, -15f), new Vector2(140f, 32f)).Outlined(Ink, 3f);
         button.GameObject.SetActive(false);
     }
 

@@ -15,11 +15,15 @@ public sealed record MenuRoots(Transform MenuList, Transform Cat, Transform Peer
 /// last, drawn above everything) the left alarm list, the settings with the player information,
 /// and the two popups.
 /// <para>
-/// "MenuList" (1080 × 1000) hangs from the bottom edge by a pivot 80 units above its own bottom:
-/// at local y −200 (raised) its top stands 720 units above the screen's bottom edge, at −1000
-/// (lowered) it is below the screen. The tab bar is drawn over its lowest visible part. Each menu
-/// root covers the part that shows between the header band and the tab bar
-/// (1080 × <see cref="MenuContentHeight"/>).
+/// "MenuList" (1080 × 1120) hangs from the bottom edge by its own bottom: at local y −200 (raised)
+/// its top stands 920 units above the screen's bottom edge, so the raised menu covers the lower half
+/// of the screen and leaves the hero on the castle and the monster's upper body in view; at −1000
+/// (lowered) only its top sliver would reach above the edge, under the tab bar. Its one frame has a
+/// header strip (<see cref="HeaderHeight"/>) that holds the slide-down button on the right, the back
+/// button on the left and each menu's own tabs or title; the tab bar is drawn over its lowest part.
+/// Each menu root covers the whole visible part, header strip included (1080 ×
+/// <see cref="MenuRootHeight"/>): a menu puts its tabs in the strip and its content in the body
+/// under it (<see cref="BodyHeight"/> tall).
 /// </para>
 /// </summary>
 public static class MenuShellScene
@@ -28,8 +32,8 @@ public static class MenuShellScene
     public const float LoweredY = -1000f;
     public const float TabBarHeight = 180f;
 
-    /// <summary>How high above the screen's bottom edge the raised menu's top edge stands (the monster's feet stay in view).</summary>
-    public const float RaisedTop = 720f;
+    /// <summary>How high above the screen's bottom edge the raised menu's top edge stands (the monster's head and upper body stay in view).</summary>
+    public const float RaisedTop = 920f;
 
     /// <summary>The menu's pivot height as a fraction of its own: where its local y is measured from.</summary>
     public const float PivotY = (RaisedY + MenuArt.MenuHeight - RaisedTop) / MenuArt.MenuHeight;
@@ -37,8 +41,20 @@ public static class MenuShellScene
     /// <summary>The part of the raised menu below the top of the tab bar (hidden by it or below the screen).</summary>
     public const float CoveredWhenRaised = TabBarHeight - RaisedY + (PivotY * MenuArt.MenuHeight);
 
-    /// <summary>The height of each menu root: the raised menu's visible part between its header band and the tab bar.</summary>
-    public const float MenuContentHeight = MenuArt.MenuHeight - CoveredWhenRaised - MenuTop;
+    /// <summary>The header strip at the top of the raised menu: the slide-down and back buttons and the menu's own tabs.</summary>
+    public const float HeaderHeight = MenuArt.HeaderHeight;
+
+    /// <summary>The height of each menu root: the raised menu's whole visible part, header strip included.</summary>
+    public const float MenuRootHeight = MenuArt.MenuHeight - CoveredWhenRaised - MenuArt.FrameTop;
+
+    /// <summary>The height of a menu's body: the visible part under the header strip, down to the tab bar.</summary>
+    public const float BodyHeight = MenuRootHeight - HeaderHeight;
+
+    /// <summary>The room kept at each end of the header strip for its buttons (slide down on the right, back on the left); a menu's tabs keep clear of the right one.</summary>
+    public const float HeaderButtonRoom = 140f;
+
+    /// <summary>The centre of the header strip, as a local y from a menu root's top.</summary>
+    public const float HeaderCentreY = -(HeaderHeight / 2f);
 
     /// <summary>
     /// The popups and panels are built shown but parked this far to the right of the screen, so that
@@ -65,7 +81,6 @@ public static class MenuShellScene
     /// <summary>The tint of a locked tab and its icon.</summary>
     public static readonly Color LockedTint = Color.FromHex("#8F8580");
 
-    private const float MenuTop = MenuArt.HeaderHeight + 14f;
     private const float LeftAlarmTop = 446f;
     private const float LeftAlarmGap = 6f;
     private static readonly Color Ink = ArtKit.Ink;
@@ -90,15 +105,15 @@ public static class MenuShellScene
         for (var i = 0; i < roots.Length; i++)
         {
             var root = list.CreateChild(MenuNames[i]);
-            root.Transform.EnsureRect().Stretch(0f, CoveredWhenRaised, 0f, MenuTop);
+            root.Transform.EnsureRect().Stretch(0f, CoveredWhenRaised, 0f, MenuArt.FrameTop);
             roots[i] = root.Transform;
         }
 
         // The header band: the slide-down button on the right, the back button (for the dungeon's sub-lists) on the left.
-        var headerY = -(14f + (MenuArt.HeaderHeight / 2f));
+        var headerY = -(MenuArt.FrameTop + (MenuArt.HeaderHeight / 2f));
         var buttonSize = new Vector2(MenuArt.HeaderButtonSize);
-        UiBuilder.Button(list.Transform, "menudown_btn", Art(MenuArt.Path + "down"), UiBuilder.TopRight, new Vector2(-80f, headerY), buttonSize, ButtonDispatch.ToGame);
-        var back = UiBuilder.Node(list.Transform, "MenuBackButton", UiBuilder.TopLeft, new Vector2(80f, headerY), buttonSize);
+        UiBuilder.Button(list.Transform, "menudown_btn", Art(MenuArt.Path + "down"), UiBuilder.TopRight, new Vector2(-(HeaderButtonRoom / 2f), headerY), buttonSize, ButtonDispatch.ToGame);
+        var back = UiBuilder.Node(list.Transform, "MenuBackButton", UiBuilder.TopLeft, new Vector2(HeaderButtonRoom / 2f, headerY), buttonSize);
         UiBuilder.Button(back.Transform, "menuback_btn", Art(MenuArt.Path + "back"), UiBuilder.Center, Vector2.Zero, buttonSize, ButtonDispatch.ToGame);
 
         BuildTabBar(canvas, resources);

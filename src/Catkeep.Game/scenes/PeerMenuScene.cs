@@ -8,14 +8,27 @@ using Catkeep.Game.UI;
 namespace Catkeep.Game.Scenes;
 
 /// <summary>
-/// The peer menu's scene content and the peers' places on the castle. The menu (1080 × 1000 canvas
-/// units inside the bottom menu) has three faces: the slot screen "PeerSlotBox" (nine slot cards in
-/// the castle's order, slots 7-9 on top), the hire list "PeerBuyBox" (a scrolling list of the
-/// roster's peers) and the information panel "PeerInfoPanel" drawn above both.
+/// The peer menu's scene content and the peers' places on the castle. The menu draws on the bottom
+/// menu's one frame: its header strip shows the menu's icon (and on the hire list the back button),
+/// its body one of three faces: the slot screen "PeerSlotBox" (nine slot cards in the castle's
+/// order, slots 7-9 on top, all in view), the hire list "PeerBuyBox" (a scrolling list of the
+/// roster's peers) and the information panel "PeerInfoPanel" drawn above both, with its title and
+/// its back button in the header strip.
 /// </summary>
 public static class PeerMenuScene
 {
     public const float RowHeight = 160f;
+
+    /// <summary>The centre of the header strip, as a local y from the menu root's centre.</summary>
+    public const float HeaderY = (MenuShellScene.MenuRootHeight - MenuShellScene.HeaderHeight) / 2f;
+
+    /// <summary>The centre of the body under the header strip, as a local y from the menu root's centre.</summary>
+    public const float BodyY = -MenuShellScene.HeaderHeight / 2f;
+
+    /// <summary>Where the header strip's left button sits (the back button of the hire list and the information panel).</summary>
+    private const float BackX = -(MenuArt.MenuWidth / 2f) + (MenuShellScene.HeaderButtonRoom / 2f);
+
+    private const float CardGap = 6f;
 
     private static readonly Color Ink = ArtKit.Ink;
     private static readonly Color Dark = ArtKit.TextDark;
@@ -26,7 +39,9 @@ public static class PeerMenuScene
     public static void Build(Transform peerMenu, ResourceStore resources)
     {
         _ = resources;
-        UiBuilder.Image(peerMenu, "peermenu_panel", Sprite("panel"), UiBuilder.Center, Vector2.Zero, PeerMenuArt.PanelSize);
+
+        // The menu draws on the bottom menu's own frame; this node only names the menu's area.
+        UiBuilder.Stretched(peerMenu, "peermenu_panel");
         BuildSlotBox(peerMenu);
         BuildBuyBox(peerMenu);
         BuildInfoPanel(peerMenu);
@@ -88,11 +103,10 @@ public static class PeerMenuScene
 
     private static void Header(Transform parent, string icon)
     {
-        var y = (PeerMenuArt.PanelSize.Y / 2f) - (PeerMenuArt.PanelHeader / 2f) - 4f;
-        UiBuilder.Image(parent, "header_icon", Ui(UiArt.TabIconPath + icon), UiBuilder.Center, new Vector2(0f, y), new Vector2(88f, 88f)).PreserveAspect = true;
+        UiBuilder.Image(parent, "header_icon", Ui(UiArt.TabIconPath + icon), UiBuilder.Center, new Vector2(0f, HeaderY), new Vector2(88f, 88f)).PreserveAspect = true;
     }
 
-    /// <summary>The slot screen: nine cards in three rows, slots 7-9 on top, 1-3 at the bottom, like the castle's windows.</summary>
+    /// <summary>The slot screen: nine cards in three rows filling the body, slots 7-9 on top, 1-3 at the bottom, like the castle's windows.</summary>
     private static void BuildSlotBox(Transform menu)
     {
         var box = UiBuilder.Stretched(menu, "PeerSlotBox");
@@ -102,7 +116,7 @@ public static class PeerMenuScene
         {
             var column = (slot - 1) % 3;
             var row = (slot - 1) / 3;
-            var position = new Vector2((column - 1) * (card.X + 8f), -440f + (card.Y / 2f) + (row * (card.Y + 6f)));
+            var position = new Vector2((column - 1) * (card.X + 8f), BodyY + ((row - 1) * (card.Y + CardGap)));
             BuildSlot(box.Transform, slot, position);
         }
     }
@@ -118,37 +132,37 @@ public static class PeerMenuScene
         // The empty seat.
         var buy = UiBuilder.Stretched(t, "buy");
         UiBuilder.Image(buy.Transform, "buy_bg", Sprite("card_empty"), UiBuilder.Center, Vector2.Zero, PeerMenuArt.CardSize);
-        UiBuilder.Image(buy.Transform, "buy_seat", Sprite("empty"), UiBuilder.Center, new Vector2(0f, 38f), new Vector2(150f, 150f));
-        var buyButton = UiBuilder.Button(buy.Transform, "buyslot_btn", Sprite("button_slot"), UiBuilder.Center, new Vector2(0f, -92f), new Vector2(260f, 84f), _ => script.BuyPeer());
-        WhiteLabel(buyButton.Transform, "buyslotbtn_txt", "", 34, new Vector2(0f, 4f), new Vector2(240f, 60f));
-        Label(buy.Transform, "buyslotnum_txt", n, 26, new Vector2(-136f, 112f), new Vector2(40f, 36f), color: ArtKit.StoneShade);
+        UiBuilder.Image(buy.Transform, "buy_seat", Sprite("empty"), UiBuilder.Center, new Vector2(0f, 24f), new Vector2(104f, 104f));
+        var buyButton = UiBuilder.Button(buy.Transform, "buyslot_btn", Sprite("button_slot"), UiBuilder.Center, new Vector2(0f, -56f), new Vector2(250f, 64f), _ => script.BuyPeer());
+        WhiteLabel(buyButton.Transform, "buyslotbtn_txt", "", 32, new Vector2(0f, 3f), new Vector2(230f, 50f));
+        Label(buy.Transform, "buyslotnum_txt", n, 26, new Vector2(-136f, 70f), new Vector2(40f, 36f), color: ArtKit.StoneShade);
 
         // The hired peer.
         var use = UiBuilder.Stretched(t, "use");
         var ut = use.Transform;
         UiBuilder.Image(ut, "use_bg", Sprite("card"), UiBuilder.Center, Vector2.Zero, PeerMenuArt.CardSize);
-        var icon = UiBuilder.Button(ut, "peericon_btn", Sprite("frame"), UiBuilder.Center, new Vector2(-86f, 54f), new Vector2(136f, 136f), _ => script.OnPeerInfo());
-        UiBuilder.Image(icon.Transform, "peericon_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(116f, 116f)).PreserveAspect = true;
-        WhiteLabel(icon.Transform, "peergrade_txt", "+1", 28, new Vector2(40f, -48f), new Vector2(70f, 36f), TextAlignment.MiddleRight);
-        Label(ut, "peername_txt", "", 30, new Vector2(74f, 104f), new Vector2(160f, 40f));
-        Stars(ut, "star", new Vector2(22f, 66f), 26f, 26f);
-        Label(ut, "peerlvlabel_txt", "Lv.", 26, new Vector2(30f, 26f), new Vector2(60f, 34f), TextAlignment.MiddleLeft, ArtKit.PanelFrame);
-        Label(ut, "peerlv_txt", "1", 30, new Vector2(100f, 26f), new Vector2(110f, 36f), TextAlignment.MiddleLeft);
-        var info = Label(ut, "peerinfo_txt", "", 25, new Vector2(0f, -42f), new Vector2(300f, 34f));
+        var icon = UiBuilder.Button(ut, "peericon_btn", Sprite("frame_slot"), UiBuilder.Center, new Vector2(-98f, 30f), new Vector2(112f, 112f), _ => script.OnPeerInfo());
+        UiBuilder.Image(icon.Transform, "peericon_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(96f, 96f)).PreserveAspect = true;
+        WhiteLabel(icon.Transform, "peergrade_txt", "+1", 26, new Vector2(32f, -40f), new Vector2(64f, 32f), TextAlignment.MiddleRight);
+        Label(ut, "peername_txt", "", 28, new Vector2(62f, 70f), new Vector2(190f, 36f));
+        Stars(ut, "star", new Vector2(12f, 40f), 24f, 25f);
+        Label(ut, "peerlvlabel_txt", "Lv.", 24, new Vector2(14f, 10f), new Vector2(50f, 30f), TextAlignment.MiddleLeft, ArtKit.PanelFrame);
+        Label(ut, "peerlv_txt", "1", 28, new Vector2(94f, 10f), new Vector2(120f, 32f), TextAlignment.MiddleLeft);
+        var info = Label(ut, "peerinfo_txt", "", 22, new Vector2(62f, -20f), new Vector2(196f, 30f));
         info.Wrap = false;
-        var up = UiBuilder.Button(ut, "peerslot_btn", Sprite("button_up"), UiBuilder.Center, new Vector2(0f, -96f), new Vector2(300f, 84f), _ => script.OnPeerUpgrade(1));
-        UiBuilder.Image(up.Transform, "peerslotgold_img", Ui(UiArt.IconPath + "gold"), UiBuilder.Center, new Vector2(-104f, 4f), new Vector2(48f, 48f));
-        WhiteLabel(up.Transform, "peerslotcost_txt", "", 32, new Vector2(22f, 4f), new Vector2(200f, 50f));
-        QuickButton(ut, "peerx50", "x50", new Vector2(-80f, -34f), () => script.OnPeerUpgrade(50));
-        QuickButton(ut, "peerx100", "x100", new Vector2(80f, -34f), () => script.OnPeerUpgrade(100));
+        var up = UiBuilder.Button(ut, "peerslot_btn", Sprite("button_up"), UiBuilder.Center, new Vector2(0f, -62f), new Vector2(300f, 60f), _ => script.OnPeerUpgrade(1));
+        UiBuilder.Image(up.Transform, "peerslotgold_img", Ui(UiArt.IconPath + "gold"), UiBuilder.Center, new Vector2(-104f, 3f), new Vector2(42f, 42f));
+        WhiteLabel(up.Transform, "peerslotcost_txt", "", 30, new Vector2(22f, 3f), new Vector2(200f, 44f));
+        QuickButton(ut, "peerx50", "x50", new Vector2(-78f, -2f), () => script.OnPeerUpgrade(50));
+        QuickButton(ut, "peerx100", "x100", new Vector2(78f, -2f), () => script.OnPeerUpgrade(100));
         use.SetActive(false);
     }
 
     private static void QuickButton(Transform parent, string name, string label, Vector2 position, Action onClick)
     {
-        var button = UiBuilder.Button(parent, name + "_btn", Sprite("button_quick"), UiBuilder.Center, position, new Vector2(156f, 80f), _ => onClick());
-        WhiteLabel(button.Transform, name + "label_txt", label, 26, new Vector2(0f, 18f), new Vector2(130f, 30f));
-        WhiteLabel(button.Transform, name + "cost_txt", "", 26, new Vector2(0f, -10f), new Vector2(146f, 30f));
+        var button = UiBuilder.Button(parent, name + "_btn", Sprite("button_quick"), UiBuilder.Center, position, new Vector2(150f, 64f), _ => onClick());
+        WhiteLabel(button.Transform, name + "label_txt", label, 24, new Vector2(0f, 14f), new Vector2(130f, 28f));
+        WhiteLabel(button.Transform, name + "cost_txt", "", 24, new Vector2(0f, -10f), new Vector2(140f, 28f));
         button.GameObject.SetActive(false);
     }
 
@@ -158,10 +172,9 @@ public static class PeerMenuScene
         var box = UiBuilder.Stretched(menu, "PeerBuyBox");
         var t = box.Transform;
         Header(t, "peer");
-        var top = (PeerMenuArt.PanelSize.Y / 2f) - (PeerMenuArt.PanelHeader / 2f) - 4f;
-        UiBuilder.Button(t, "peerbuyboxback_btn", Sprite("back"), UiBuilder.Center, new Vector2(-440f, top), new Vector2(96f, 96f), ButtonDispatch.ToGame);
+        UiBuilder.Button(t, "peerbuyboxback_btn", Sprite("back"), UiBuilder.Center, new Vector2(BackX, HeaderY), new Vector2(96f, 96f), ButtonDispatch.ToGame);
 
-        var viewport = UiBuilder.Node(t, "PeerBuyBoxList", UiBuilder.Center, new Vector2(0f, -50f), new Vector2(1010f, 860f));
+        var viewport = UiBuilder.Node(t, "PeerBuyBoxList", UiBuilder.Center, new Vector2(0f, BodyY), new Vector2(1010f, MenuShellScene.BodyHeight - 12f));
         var content = viewport.CreateChild("peerbuylist");
         content.Transform.EnsureRect().Anchor(UiBuilder.Top, new Vector2(1010f, 0f), UiBuilder.Top);
         var list = viewport.AddComponent<ScrollList>();
@@ -194,45 +207,52 @@ public static class PeerMenuScene
         veil.GameObject.SetActive(false);
     }
 
-    /// <summary>The information panel: who the peer is, what its grade opens for the slots around it, and what its levels unlock.</summary>
+    /// <summary>
+    /// The information panel: who the peer is, what its grade opens for the slots around it, and what
+    /// its levels unlock. Its sheet covers the body; its title plate and back button sit in the header
+    /// strip over the face it was opened from.
+    /// </summary>
     private static void BuildInfoPanel(Transform menu)
     {
         var panel = UiBuilder.Stretched(menu, "PeerInfoPanel");
         var t = panel.Transform;
-        UiBuilder.Image(t, "peerinfo_bg", Sprite("panel"), UiBuilder.Center, Vector2.Zero, PeerMenuArt.PanelSize, raycastTarget: true);
-        var top = (PeerMenuArt.PanelSize.Y / 2f) - (PeerMenuArt.PanelHeader / 2f) - 4f;
-        var exit = UiBuilder.Button(t, "peerinfoexit_btn", Ui(UiArt.KitPath + "round_red"), UiBuilder.Center, new Vector2(440f, top), new Vector2(96f, 96f), ButtonDispatch.ToGame);
-        UiBuilder.Image(exit.Transform, "peerinfoexit_img", Ui(UiArt.IconPath + "close"), UiBuilder.Center, new Vector2(0f, 3f), new Vector2(64f, 64f));
-        WhiteLabel(t, "peerinfoname_txt", "", 44, new Vector2(0f, top), new Vector2(600f, 70f)).OutlineWidth = 5f;
+        UiBuilder.Image(t, "peerinfo_bg", Sprite("sheet"), UiBuilder.Center, new Vector2(0f, BodyY), PeerMenuArt.SheetSize, raycastTarget: true);
+        UiBuilder.Image(t, "peerinfo_title", Sprite("title"), UiBuilder.Center, new Vector2(0f, HeaderY), PeerMenuArt.TitleSize, raycastTarget: true);
+        UiBuilder.Button(t, "peerinfoexit_btn", Sprite("back"), UiBuilder.Center, new Vector2(BackX, HeaderY), new Vector2(96f, 96f), ButtonDispatch.ToGame);
+        WhiteLabel(t, "peerinfoname_txt", "", 42, new Vector2(0f, HeaderY + 2f), new Vector2(PeerMenuArt.TitleSize.X - 60f, 64f)).OutlineWidth = 5f;
 
         // Who: the portrait with its grade, the stars, and from a slot its level and damage.
-        var frame = UiBuilder.Image(t, "peerinfoframe_img", Sprite("frame_big"), UiBuilder.Center, new Vector2(-400f, 288f), new Vector2(184f, 184f));
-        UiBuilder.Image(frame.Transform, "peerinfoicon_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(160f, 160f)).PreserveAspect = true;
-        WhiteLabel(frame.Transform, "peerinfograde_txt", "+1", 34, new Vector2(52f, -66f), new Vector2(90f, 40f), TextAlignment.MiddleRight);
-        Stars(t, "peerinfostar", new Vector2(-256f, 340f), 40f, 42f);
-        Label(t, "peerinfolv_txt", "", 34, new Vector2(-150f, 280f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
-        var dmg = Label(t, "peerinfodmg_txt", "", 34, new Vector2(-100f, 230f), new Vector2(360f, 44f), TextAlignment.MiddleLeft);
+        var top = BodyY + (PeerMenuArt.SheetSize.Y / 2f) - 14f;
+        var whoY = top - 88f;
+        var frame = UiBuilder.Image(t, "peerinfoframe_img", Sprite("frame_big"), UiBuilder.Center, new Vector2(-410f, whoY), new Vector2(160f, 160f));
+        UiBuilder.Image(frame.Transform, "peerinfoicon_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(140f, 140f)).PreserveAspect = true;
+        WhiteLabel(frame.Transform, "peerinfograde_txt", "+1", 32, new Vector2(46f, -58f), new Vector2(90f, 40f), TextAlignment.MiddleRight);
+        Stars(t, "peerinfostar", new Vector2(-282f, whoY + 50f), 38f, 40f);
+        Label(t, "peerinfolv_txt", "", 34, new Vector2(-170f, whoY), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        var dmg = Label(t, "peerinfodmg_txt", "", 34, new Vector2(-120f, whoY - 50f), new Vector2(360f, 44f), TextAlignment.MiddleLeft);
         dmg.Color = ArtKit.Mix(ArtKit.ButtonRed, Ink, 0.25f);
 
         // The slot map: the peer itself, or the castle's nine windows with the marked ones.
-        var self = UiBuilder.Node(t, "slotmapself", UiBuilder.Center, new Vector2(370f, 280f), new Vector2(200f, 200f));
-        UiBuilder.Image(self.Transform, "slotmapself_bg", Sprite("cell_self"), UiBuilder.Center, Vector2.Zero, new Vector2(200f, 200f));
-        UiBuilder.Image(self.Transform, "slotmapself_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(150f, 150f)).PreserveAspect = true;
-        var grid = UiBuilder.Node(t, "slotmapgrid", UiBuilder.Center, new Vector2(370f, 280f), new Vector2(200f, 200f));
+        var self = UiBuilder.Node(t, "slotmapself", UiBuilder.Center, new Vector2(380f, whoY), new Vector2(180f, 180f));
+        UiBuilder.Image(self.Transform, "slotmapself_bg", Sprite("cell_self"), UiBuilder.Center, Vector2.Zero, new Vector2(180f, 180f));
+        UiBuilder.Image(self.Transform, "slotmapself_img", null, UiBuilder.Center, Vector2.Zero, new Vector2(136f, 136f)).PreserveAspect = true;
+        var grid = UiBuilder.Node(t, "slotmapgrid", UiBuilder.Center, new Vector2(380f, whoY), new Vector2(180f, 180f));
         for (var k = 1; k <= 9; k++)
         {
             var column = (k - 1) % 3;
             var row = (k - 1) / 3;
-            var cell = UiBuilder.Image(grid.Transform, "slotmapcell" + k.ToString(CultureInfo.InvariantCulture), Sprite("cell"), UiBuilder.Center, new Vector2((column - 1) * 68f, (row - 1) * 68f), new Vector2(64f, 64f));
-            UiBuilder.Image(cell.Transform, "slotmap" + k.ToString(CultureInfo.InvariantCulture) + "_img", Sprite("cell_mark"), UiBuilder.Center, Vector2.Zero, new Vector2(44f, 44f));
+            var cell = UiBuilder.Image(grid.Transform, "slotmapcell" + k.ToString(CultureInfo.InvariantCulture), Sprite("cell"), UiBuilder.Center, new Vector2((column - 1) * 60f, (row - 1) * 60f), new Vector2(56f, 56f));
+            UiBuilder.Image(cell.Transform, "slotmap" + k.ToString(CultureInfo.InvariantCulture) + "_img", Sprite("cell_mark"), UiBuilder.Center, Vector2.Zero, new Vector2(40f, 40f));
         }
 
         // The two slot bonuses (from grade 3 and grade 7).
-        UiBuilder.Image(t, "peerinfosection1", Sprite("section"), UiBuilder.Center, new Vector2(0f, 168f), new Vector2(960f, 8f));
+        var sectionY = whoY - 98f;
+        UiBuilder.Image(t, "peerinfosection1", Sprite("section"), UiBuilder.Center, new Vector2(0f, sectionY), new Vector2(960f, 8f));
+        var bonusY = sectionY - 64f;
         for (var j = 1; j <= 2; j++)
         {
             var n = j.ToString(CultureInfo.InvariantCulture);
-            var bonus = UiBuilder.Image(t, "slotbonus" + n, Sprite("bonus"), UiBuilder.Center, new Vector2(j == 1 ? -242f : 242f, 96f), new Vector2(460f, 110f));
+            var bonus = UiBuilder.Image(t, "slotbonus" + n, Sprite("bonus"), UiBuilder.Center, new Vector2(j == 1 ? -242f : 242f, bonusY), new Vector2(460f, 110f));
             var b = bonus.Transform;
             UiBuilder.Image(b, "slotbonus" + n + "_img", null, UiBuilder.Center, new Vector2(-170f, 0f), new Vector2(80f, 80f));
             Label(b, "slotbonus" + n + "name_txt", "", 26, new Vector2(40f, 20f), new Vector2(330f, 34f), TextAlignment.MiddleLeft);
@@ -242,9 +262,12 @@ public static class PeerMenuScene
             WhiteLabel(veil.Transform, "slotbonus" + n + "lock_txt", "+" + (j == 1 ? "3" : "7"), 30, new Vector2(190f, -30f), new Vector2(60f, 34f));
         }
 
-        // The eight level skills.
-        UiBuilder.Image(t, "peerinfosection2", Sprite("section"), UiBuilder.Center, new Vector2(0f, 26f), new Vector2(960f, 8f));
-        var viewport = UiBuilder.Node(t, "peerinfoskilllist", UiBuilder.Center, new Vector2(0f, -218f), new Vector2(980f, 470f));
+        // The eight level skills, a list of their own under the bonuses.
+        var skillsTop = bonusY - 55f - 10f;
+        UiBuilder.Image(t, "peerinfosection2", Sprite("section"), UiBuilder.Center, new Vector2(0f, skillsTop), new Vector2(960f, 8f));
+        var skillsBottom = BodyY - (PeerMenuArt.SheetSize.Y / 2f) + 14f;
+        var listHeight = skillsTop - 8f - skillsBottom;
+        var viewport = UiBuilder.Node(t, "peerinfoskilllist", UiBuilder.Center, new Vector2(0f, skillsBottom + (listHeight / 2f)), new Vector2(980f, listHeight));
         var content = viewport.CreateChild("peerinfoskills");
         var rowStep = PeerMenuArt.SkillRowSize.Y + 8f;
         content.Transform.EnsureRect().Anchor(UiBuilder.Top, new Vector2(980f, rowStep * 8f), UiBuilder.Top);

@@ -10,9 +10,9 @@ namespace Catkeep.Game.Scenes;
 /// The skill bar above the tabs (built before the menus, so a raised menu covers it): a tray,
 /// the mana bar ("mana_img" fill, "mana_txt"), the automatic-attack button ("auto_btn") and five
 /// skill buttons ("skill1_btn" … "skill5_btn"). A skill button shows its icon darkened under a
-/// bright copy that rises from the bottom as the cooldown runs ("skillN_img", a vertical fill), its
-/// frame ("skillN_frame"), its mana price ("skillN_txt") and, for skills 2-5, the glowing ring that
-/// sinks while the skill lasts ("useskillK", its fill "useskillK_img", K = N − 1).
+/// bright copy that sweeps round clockwise from the top as the cooldown runs ("skillN_img", a radial
+/// fill), its frame ("skillN_frame"), its mana price ("skillN_txt") and, for skills 2-5, the glowing
+/// ring that runs back round while the skill lasts ("useskillK", its fill "useskillK_img", K = N − 1).
 /// </summary>
 public static class SkillBarScene
 {
@@ -68,16 +68,17 @@ public static class SkillBarScene
             var track = UiBuilder.Image(t, "useskill" + k, ring, UiBuilder.Center, Vector2.Zero, new Vector2(CatMenuArt.RingSize));
             track.Color = new Color(1f, 1f, 1f, 0.25f);
             var fill = UiBuilder.Image(track.Transform, "useskill" + k + "_img", ring, UiBuilder.Center, Vector2.Zero, new Vector2(CatMenuArt.RingSize));
-            fill.FillMethod = FillMethod.Vertical;
-            fill.FillOrigin = Image.OriginBottom;
+            fill.FillMethod = FillMethod.Radial360;
+            fill.FillOrigin = Image.RadialTop;
+            fill.FillClockwise = false;
             track.GameObject.SetActive(false);
         }
 
         var icon = resources.Load<Sprite>(UiArt.SkillPath + n);
         UiBuilder.Image(t, "skill" + n + "_dim", icon, UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f)).Color = CoolingTint;
         var ready = UiBuilder.Image(t, "skill" + n + "_img", icon, UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f));
-        ready.FillMethod = FillMethod.Vertical;
-        ready.FillOrigin = Image.OriginBottom;
+        ready.FillMethod = FillMethod.Radial360;
+        ready.FillOrigin = Image.RadialTop;
         UiBuilder.Image(t, "skill" + n + "_frame", Hud("skill_frame"), UiBuilder.Center, Vector2.Zero, slot.Size);
 
         var badge = UiBuilder.Image(t, "skill" + n + "_cost", resources.Load<Sprite>(UiArt.HudPath + "chip_small"), UiBuilder.Center, new Vector2(0f, -70f), new Vector2(96f, 40f));

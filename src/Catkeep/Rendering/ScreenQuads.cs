@@ -106,9 +106,12 @@ internal sealed class ScreenQuads
 
         angles[count++] = startDegrees + (span * direction);
 
+        // Each slice goes out as a quad whose last corner repeats its third: rlgl keeps the texture
+        // of a quad batch, while a fresh triangle batch may start untextured.
         Rlgl.SetTexture(texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         SetColor(tint);
+        Rlgl.Normal3f(0f, 0f, 1f);
         var centre = ToWindow(Vector2.Transform(c, toScreen));
         var uvCentre = Uv(texture, local, c);
         for (var i = 0; i < count - 1; i++)
@@ -120,23 +123,16 @@ internal sealed class ScreenQuads
             var uv0 = Uv(texture, local, p0);
             var uv1 = Uv(texture, local, p1);
 
-            // Raylib culls nothing here, but keep a consistent winding in window space.
+            // Wound counter-clockwise as seen on screen, like the quads, so back-face culling keeps it.
+            var (first, firstUv, second, secondUv) = direction < 0 ? (w1, uv1, w0, uv0) : (w0, uv0, w1, uv1);
             Rlgl.TexCoord2f(uvCentre.X, uvCentre.Y);
             Rlgl.Vertex2f(centre.X, centre.Y);
-            if (direction > 0)
-            {
-                Rlgl.TexCoord2f(uv1.X, uv1.Y);
-                Rlgl.Vertex2f(w1.X, w1.Y);
-                Rlgl.TexCoord2f(uv0.X, uv0.Y);
-                Rlgl.Vertex2f(w0.X, w0.Y);
-            }
-            else
-            {
-                Rlgl.TexCoord2f(uv0.X, uv0.Y);
-                Rlgl.Vertex2f(w0.X, w0.Y);
-                Rlgl.TexCoord2f(uv1.X, uv1.Y);
-                Rlgl.Vertex2f(w1.X, w1.Y);
-            }
+            Rlgl.TexCoord2f(firstUv.X, firstUv.Y);
+            Rlgl.Vertex2f(first.X, first.Y);
+            Rlgl.TexCoord2f(secondUv.X, secondUv.Y);
+            Rlgl.Vertex2f(second.X, second.Y);
+            Rlgl.TexCoord2f(secondUv.X, secondUv.Y);
+            Rlgl.Vertex2f(second.X, second.Y);
         }
 
         Rlgl.End();

@@ -10,9 +10,10 @@ namespace Catkeep.Game.Art;
 /// 0 the main level, 2-6 the five skills, 7-10 the four passives, 11 the passive still to come;
 /// element 1 repeats the main level's);</item>
 /// <item>"02_UI/CatMenu/Cannon/1"-"5": the cannon row's icon by cannon skin;</item>
-/// <item>"02_UI/CatMenu/…": the menu's panel, its tabs, row frames, buy buttons (gold, diamond,
+/// <item>"02_UI/CatMenu/…": the menu's tabs for the bottom menu's header strip, row frames (the
+/// skill rows', the main level's and the lower castle and cannon rows'), buy buttons (gold, diamond,
 /// not for sale), the quick-buy buttons, the lock veil with its padlock and the ring round a
-/// skill button that sinks while the skill lasts.</item>
+/// skill button that runs back round while the skill lasts.</item>
 /// </list>
 /// </summary>
 public static class CatMenuArt
@@ -24,16 +25,21 @@ public static class CatMenuArt
     /// <summary>One icon per cat level index.</summary>
     public const int IconCount = 12;
 
-    public const float PanelWidth = 1080f;
-    public const float PanelHeight = 1000f;
-    public const float HeaderHeight = 132f;
-    public static readonly Vector2 TabSize = new(330f, 104f);
-    public static readonly Vector2 MainRowSize = new(1000f, 270f);
+    /// <summary>A tab in the bottom menu's header strip: three of them and the slide-down button fill it.</summary>
+    public static readonly Vector2 TabSize = new(292f, 84f);
+    public static readonly Vector2 MainRowSize = new(1000f, 216f);
+
+    /// <summary>A skill row of the scrolling list.</summary>
     public static readonly Vector2 RowSize = new(1000f, 220f);
+
+    /// <summary>The castle's and the cannon's rows under the main level: low enough that all three show at once.</summary>
+    public static readonly Vector2 ShortRowSize = new(1000f, 150f);
     public static readonly Vector2 IconSize = new(160f, 160f);
-    public static readonly Vector2 BuySize = new(270f, 140f);
-    public static readonly Vector2 QuickSize = new(200f, 96f);
-    public static readonly Vector2 DiaBoxSize = new(280f, 72f);
+    public static readonly Vector2 MainIconSize = new(140f, 140f);
+    public static readonly Vector2 SmallIconSize = new(124f, 124f);
+    public static readonly Vector2 BuySize = new(250f, 112f);
+    public static readonly Vector2 QuickSize = new(200f, 80f);
+    public static readonly Vector2 DiaBoxSize = new(280f, 60f);
     public const float RingSize = 182f;
 
     /// <summary>The inside of a row: a warm brown that light text and yellow figures read well on.</summary>
@@ -59,12 +65,12 @@ public static class CatMenuArt
             add(CannonPath + grade, CannonIcon(grade));
         }
 
-        add(Path + "panel", UiKit.Panel(PanelWidth, PanelHeight, 40f, HeaderHeight, ArtKit.ButtonYellow));
         add(Path + "tab", Tab(selected: false));
         add(Path + "tab_on", Tab(selected: true));
         add(Path + "row_main", UiKit.SlotFrame(MainRowSize.X, MainRowSize.Y, inside: RowInside));
         add(Path + "row", UiKit.SlotFrame(RowSize.X, RowSize.Y, inside: RowInside));
-        add(Path + "well", UiKit.SlotFrame(IconSize.X, IconSize.Y, gold: true, inside: Color.FromHex("#F6E7CC")));
+        add(Path + "row_short", UiKit.SlotFrame(ShortRowSize.X, ShortRowSize.Y, inside: RowInside));
+        add(Path + "well_small", UiKit.SlotFrame(SmallIconSize.X, SmallIconSize.Y, gold: true, inside: Color.FromHex("#F6E7CC")));
         add(Path + "buy_gold", UiKit.Button(ButtonTone.Yellow, BuySize.X, BuySize.Y));
         add(Path + "buy_dia", UiKit.Button(ButtonTone.Blue, BuySize.X, BuySize.Y));
         add(Path + "buy_off", UiKit.Button(ButtonTone.Grey, BuySize.X, BuySize.Y));

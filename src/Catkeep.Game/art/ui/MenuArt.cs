@@ -16,11 +16,14 @@ public static class MenuArt
 
     public const float MenuWidth = 1080f;
 
-    /// <summary>The bottom menu's height: the upper 800 units show when it is raised, the rest stays below the screen edge.</summary>
-    public const float MenuHeight = 1000f;
+    /// <summary>The bottom menu's height: the upper 920 units stand above the screen edge when it is raised, the lowest 180 of them under the tab bar.</summary>
+    public const float MenuHeight = 1120f;
 
-    /// <summary>The header band at the top of the bottom menu.</summary>
-    public const float HeaderHeight = 96f;
+    /// <summary>The header band at the top of the bottom menu: the menu's tabs and the slide-down button sit in it.</summary>
+    public const float HeaderHeight = 112f;
+
+    /// <summary>The margin above the panel's top edge left for its soft shadow.</summary>
+    public const float FrameTop = 14f;
 
     public static readonly Vector2 PopupSize = new(840f, 640f);
     public static readonly Vector2 OkPopupSize = new(840f, 520f);
@@ -64,11 +67,11 @@ public static class MenuArt
 
     /// <summary>
     /// The bottom menu's panel: a cream body under a brown header band with rounded top corners and a
-    /// soft shadow above it; the grab handle sits in the middle of the band.
+    /// soft shadow above it; the grab handle sits on the band's top edge, above the menu's tabs.
     /// </summary>
     public static VectorArt MenuFrame(float width = MenuWidth, float height = MenuHeight)
     {
-        const float top = 14f;
+        const float top = FrameTop;
         const float radius = 40f;
         var body = ArtPath.RoundedRect(-20, top, width + 40, height + 40, radius);
         var band = ArtPath.RoundedRect(-20, top, width + 40, HeaderHeight, radius, radius, 0f, 0f);
@@ -78,10 +81,9 @@ public static class MenuArt
             .Fill(body, ArtKit.Vertical(top, height, ArtKit.Light(ArtKit.PanelCream, 0.3f), ArtKit.Mix(ArtKit.PanelCream, Color.FromHex("#F3DDB8"), 0.7f)))
             .Fill(band, ArtKit.Vertical(top, top + HeaderHeight, ArtKit.Light(headerBrown, 0.12f), ArtKit.PanelFrame))
             .Stroke(new ArtPath().MoveTo(0, top + HeaderHeight).LineTo(width, top + HeaderHeight), ArtKit.Ink, new StrokeStyle(5f))
-            .Stroke(new ArtPath().MoveTo(30, top + 12).LineTo(width - 30, top + 12), ArtKit.Light(headerBrown, 0.35f), new StrokeStyle(3f), 0.7f)
+            .Stroke(new ArtPath().MoveTo(40, top + 14).LineTo(width - 40, top + 14), ArtKit.Light(headerBrown, 0.35f), new StrokeStyle(3f), 0.5f)
             .Stroke(body, ArtKit.Ink, new StrokeStyle(6f))
-            .Fill(ArtPath.Capsule(new Vector2((width / 2f) - 60f, top + (HeaderHeight / 2f)), new Vector2((width / 2f) + 60f, top + (HeaderHeight / 2f)), 7f), ArtKit.Shade(headerBrown, 0.45f))
-            .Fill(ArtPath.Capsule(new Vector2((width / 2f) - 60f, top + (HeaderHeight / 2f) + 3f), new Vector2((width / 2f) + 60f, top + (HeaderHeight / 2f) + 3f), 3f), ArtKit.Light(headerBrown, 0.3f), 0.6f)
+            .Fill(ArtPath.Capsule(new Vector2((width / 2f) - 50f, top + 8f), new Vector2((width / 2f) + 50f, top + 8f), 4f), ArtKit.Shade(headerBrown, 0.45f))
             .Stroke(ArtPath.RoundedRect(14, top + HeaderHeight + 12, width - 28, height - top - HeaderHeight + 20, 26), Color.White, new StrokeStyle(3f), 0.55f);
     }
 

@@ -16,11 +16,16 @@ public static class PeerMenuArt
     public const string AbilityPath = "02_UI/10_Ability/";
     public const int AbilityCount = 63;
 
-    public static readonly Vector2 CardSize = new(330, 280);
+    /// <summary>A slot card: three rows of them fill the bottom menu's body.</summary>
+    public static readonly Vector2 CardSize = new(330, 196);
     public static readonly Vector2 RowSize = new(1000, 150);
-    public static readonly Vector2 PanelSize = new(1060, 990);
-    public static readonly Vector2 SkillRowSize = new(960, 104);
-    public const float PanelHeader = 104f;
+
+    /// <summary>The information panel's sheet over the slot screen or the hire list, in the bottom menu's body.</summary>
+    public static readonly Vector2 SheetSize = new(1060, 602);
+
+    /// <summary>The plate in the bottom menu's header strip that carries the information panel's title.</summary>
+    public static readonly Vector2 TitleSize = new(600, 84);
+    public static readonly Vector2 SkillRowSize = new(960, 100);
 
     private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> AllSprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -133,7 +138,8 @@ public static class PeerMenuArt
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         void Add(string name, VectorArt art) => sprites.Add(Path + name, new Sprite(Path + name, art, 1f, new Vector2(0.5f, 0.5f)));
 
-        Add("panel", UiKit.Panel(PanelSize.X, PanelSize.Y, 40f, header: PanelHeader, headerColor: ArtKit.ButtonYellow));
+        Add("sheet", Card(SheetSize.X, SheetSize.Y, ArtKit.PanelCream));
+        Add("title", Title(TitleSize.X, TitleSize.Y));
         Add("card", Card(CardSize.X, CardSize.Y, ArtKit.PanelCream));
         Add("card_empty", Card(CardSize.X, CardSize.Y, Color.FromHex("#EFE3CF")));
         Add("row", Card(RowSize.X, RowSize.Y, ArtKit.PanelCream));
@@ -143,19 +149,20 @@ public static class PeerMenuArt
         Add("veil_skill", Veil(SkillRowSize.X, SkillRowSize.Y, 22f));
         Add("veil_bonus", Veil(460, 110, 22f));
         Add("padlock", Padlock(64));
-        Add("frame", UiKit.SlotFrame(136, 136));
-        Add("frame_big", UiKit.SlotFrame(184, 184, gold: true));
+        Add("frame", UiKit.SlotFrame(124, 124));
+        Add("frame_slot", UiKit.SlotFrame(112, 112));
+        Add("frame_big", UiKit.SlotFrame(160, 160, gold: true));
         Add("frame_icon", UiKit.SlotFrame(104, 104));
-        Add("empty", EmptySeat(150));
-        Add("cell", Cell(64, false));
-        Add("cell_self", Cell(200, true));
+        Add("empty", EmptySeat(104));
+        Add("cell", Cell(56, false));
+        Add("cell_self", Cell(180, true));
         Add("cell_mark", new VectorArt(44, 44).Place(ArtKitIcons.Paw(ArtKit.ButtonRed), ArtTransform.Place(22, 23, 0, 0.42f)));
         Add("info", Info(84));
         Add("back", UiKit.RoundButton(ButtonTone.Red, 96).Place(BackArrow(), ArtTransform.Identity));
-        Add("button_up", UiKit.Button(ButtonTone.Green, 300, 84));
-        Add("button_slot", UiKit.Button(ButtonTone.Yellow, 260, 84));
+        Add("button_up", UiKit.Button(ButtonTone.Green, 300, 60));
+        Add("button_slot", UiKit.Button(ButtonTone.Yellow, 250, 64));
         Add("button_hire", UiKit.Button(ButtonTone.Green, 300, 112));
-        Add("button_quick", UiKit.Button(ButtonTone.Yellow, 156, 80));
+        Add("button_quick", UiKit.Button(ButtonTone.Yellow, 150, 64));
         Add("bonus", Card(460, 110, Color.FromHex("#FFF9EE")));
 
         for (var id = 1; id <= AbilityCount; id++)
@@ -165,6 +172,16 @@ public static class PeerMenuArt
         }
 
         return sprites;
+    }
+
+    /// <summary>A dark plate for a light title: a rounded brown bar with a soft highlight.</summary>
+    private static VectorArt Title(float w, float h)
+    {
+        var plate = ArtPath.RoundedRect(4, 6, w - 8, h - 12, (h - 12) / 2f);
+        return new VectorArt(w, h)
+            .Fill(plate, ArtKit.Vertical(6, h - 6, Color.FromHex("#6E4C38"), Color.FromHex("#5A3D2D")))
+            .Stroke(plate, ArtKit.Ink, new StrokeStyle(4f))
+            .Stroke(ArtPath.RoundedRect(14, 12, w - 28, h - 28, (h - 28) / 2f), Color.White, new StrokeStyle(2f), 0.15f);
     }
 
     /// <summary>A soft card: a cream body with a brown frame and a highlight line along the top.</summary>
