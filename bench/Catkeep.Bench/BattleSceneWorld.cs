@@ -2,6 +2,7 @@ using System.Numerics;
 using Catkeep.Engine;
 using Catkeep.Game;
 using Catkeep.Game.Battle;
+using Catkeep.Storage;
 
 namespace Catkeep.Bench;
 
@@ -11,9 +12,15 @@ namespace Catkeep.Bench;
 /// none is out (fifty more coins when it opens), and a director keeps 100 damage numbers, 50
 /// shots, the hit sparks and the trails live at the start of every frame. Everything else is the
 /// game's own code path: hits, the death fade, the puff that brings the next monster, coin throws
-/// and hops, pools, tweens, animators and rigs.
+/// and hops, pools, tweens, animators and rigs. The player's state lives in the real SQLite store
+/// in a fresh temporary data folder, committed at the end of every frame as in the game.
+/// <para>
+/// <see cref="BattleLoad.Worst"/> adds the rest of a late battle: nine peers hired and attacking, the
+/// cannon built, the five skills learned and used again as soon as they end (mana and cooldowns
+/// kept full), so the skill strikes, the peer shots and the gold of every hit all run.
+/// </para>
 /// </summary>
-public sealed class BattleSceneWorld
+public sealed class BattleSceneWorld : IDisposable
 {
     public const int DamageNumbers = 100;
     public const int Shots = 50;
@@ -27,12 +34,18 @@ public sealed class BattleSceneWorld
     private readonly ObjectPool sparks;
     private readonly ObjectPool trails;
     private readonly ObjectPool coins;
+    private readonly BattleLoad load;
+    private readonly SqlitePreferences? store;
+    private readonly string? dataFolder;
     private int tick;
 
-    private BattleSceneWorld(GameRuntime runtime, MemoryLog log)
+    private BattleSceneWorld(GameRuntime runtime, MemoryLog log, BattleLoad load, SqlitePreferences? store, string? dataFolder)
     {
         Runtime = runtime;
         Log = log;
+        this.load = load;
+        this.store = store;
+        this.dataFolder = dataFolder;
         damage = runtime.Pools.Get("damageFont");
         shots = runtime.Pools.Get("Bullet");
         sparks = runtime.Pools.Get("hitEffect");
@@ -51,14 +64,29 @@ public sealed class BattleSceneWorld
 
     public int LiveCoins => coins.LiveCount;
 
-    public static BattleSceneWorld Build()
+    /// <summary>The jar-burst load over the real store (as the draw harness and the benchmarks use it).</summary>
+    public static BattleSceneWorld Build() => Build(BattleLoad.JarBurst, BattleStore.Sqlite);
+
+    public static BattleSceneWorld Build(BattleLoad load, BattleStore storeKind)
     {
         var log = new MemoryLog();
+        string? folder = null;
+        SqlitePreferences? store = null;
+        IPreferences prefs = new MemoryPreferences();
+        if (storeKind != BattleStore.Memory)
+        {
+            folder = Path.Combine(Path.GetTempPath(), $"catkeep-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            store = new SqlitePreferences(folder, log);
+            prefs = storeKind == BattleStore.SqliteEverySet ? new CommitEverySet(store) : store;
+        }
+
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Log = log,
             Random = new SeededRandom(42),
             WallClock = new ManualWallClock(new DateTime(2025, 3, 14, 9, 30, 0)),
+            Preferences = prefs,
+            DataDirectory = folder,
         });
         CatkeepGame.Register(runtime);
         var player = MyObject.myChar;
@@ -66,9 +94,46 @@ public sealed class BattleSceneWorld
         player.autoAttackTime = int.MaxValue;
         player.catLv[0] = 5000; // kills every monster with its first automatic hit
         player.catLv[9] = 500; // every kill throws a jar when none is out
+        if (load == BattleLoad.Worst)
+        {
+            for (var k = 2; k <= 6; k++)
+            {
+                player.catLv[k] = 50; // the five skills learned
+            }
+
+            for (var slot = 0; slot < 9; slot++)
+            {
+                player.nowPeerNum[slot] = slot + 1; // nine peers of nine kinds
+                player.peerLv[slot] = 200;
+            }
+
+            player.peerCount = 9;
+            player.castleLv = 50;
+            player.canonLv = 50; // the cannon built and firing
+            player.mana = 1_000_000f;
+        }
+
         runtime.Scenes.LoadScene(SceneNames.Game);
         runtime.Step(1f / 60f);
-        return new BattleSceneWorld(runtime, log);
+        return new BattleSceneWorld(runtime, log, load, store, folder);
+    }
+
+    /// <summary>The store's file (null for the in-memory store).</summary>
+    public string? StoreFile => store?.FilePath;
+
+    public void Dispose()
+    {
+        store?.Dispose();
+        if (dataFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     /// <summary>Runs warm-up frames (with the director) so pools, tweens and the JIT settle.</summary>
@@ -87,11 +152,16 @@ public sealed class BattleSceneWorld
         Runtime.Step(frameTime);
     }
 
-    /// <summary>Keeps the numbers, shots, sparks and trails at their worst-case counts.</summary>
+    /// <summary>Keeps the numbers, shots, sparks and trails at their worst-case counts (and, at the worst load, the skills running).</summary>
     public void TopUp()
     {
         var game = Game;
         tick++;
+        if (load == BattleLoad.Worst)
+        {
+            KeepSkillsRunning(game);
+        }
+
         for (var i = damage.LiveCount; i < DamageNumbers; i++)
         {
             game.DamageSpawner(new Vector3(game.dmgPos.X + (i % 9 * 10), game.dmgPos.Y + (i % 7 * 6), 0f), Numbers[(tick + i) & 3]);
@@ -117,4 +187,97 @@ public sealed class BattleSceneWorld
             game.TrailSpawner(a.Position, a.Rotation);
         }
     }
+
+    /// <summary>Mana and cooldowns kept full; a skill that is not running is used again (the smash every second).</summary>
+    private void KeepSkillsRunning(GameManager game)
+    {
+        var player = game.myChar;
+        player.mana = 1_000_000f;
+        for (var k = 0; k < 5; k++)
+        {
+            player.skillTime[k] = 1_000_000f;
+        }
+
+        if (tick % 60 == 0)
+        {
+            game.PlaySkill(0, 2, 2);
+        }
+
+        for (var k = 1; k < 5; k++)
+        {
+            if (!game.skillOn[k - 1])
+            {
+                game.PlaySkill(k, 3, 3 + k);
+            }
+        }
+    }
+
+    /// <summary>The store as it was before commits were per frame: every set its own transaction.</summary>
+    private sealed class CommitEverySet(SqlitePreferences inner) : IPreferences
+    {
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            inner.SetInt(key, value);
+            inner.Commit();
+        }
+
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+        public void SetFloat(string key, float value)
+        {
+            inner.SetFloat(key, value);
+            inner.Commit();
+        }
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value)
+        {
+            inner.SetString(key, value);
+            inner.Commit();
+        }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key)
+        {
+            inner.DeleteKey(key);
+            inner.Commit();
+        }
+
+        public void DeleteAll()
+        {
+            inner.DeleteAll();
+            inner.Commit();
+        }
+
+        public void Commit() => inner.Commit();
+    }
+}
+
+/// <summary>What the scene is loaded with.</summary>
+public enum BattleLoad
+{
+    /// <summary>Kills, seven coins each, a gold jar bursting into fifty, numbers, shots, sparks, trails.</summary>
+    JarBurst,
+
+    /// <summary>All of that plus nine peers attacking, the cannon firing and the five skills running.</summary>
+    Worst,
+}
+
+/// <summary>Where the player's state is kept during the run.</summary>
+public enum BattleStore
+{
+    /// <summary>The game's SQLite store in a temporary data folder, committed once a frame.</summary>
+    Sqlite,
+
+    /// <summary>The same file, committed after every set (one transaction per set).</summary>
+    SqliteEverySet,
+
+    /// <summary>Memory only (no disk at all).</summary>
+    Memory,
 }

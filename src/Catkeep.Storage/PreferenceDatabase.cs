@@ -5,7 +5,7 @@ namespace Catkeep.Storage;
 
 /// <summary>
 /// Opens the preference file: checks that it is a sound database of ours, loads every entry and
-/// sets it up for write-through (write-ahead log, one transaction per change).
+/// sets it up for the commits (write-ahead log, one transaction per commit).
 /// </summary>
 internal static class PreferenceDatabase
 {
@@ -189,7 +189,7 @@ internal static class PreferenceDatabase
             log.Warning($"Preferences store '{path}' cannot use a write-ahead log here (journal mode {mode})");
         }
 
-        Execute(connection, options.SyncToDiskOnEverySet ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
+        Execute(connection, options.SyncToDiskOnEveryCommit ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
         // One transaction, so a file is never left with the table but without the mark of ours.
         Execute(connection, $"""
             BEGIN IMMEDIATE;

@@ -4,15 +4,18 @@ using Microsoft.Data.Sqlite;
 namespace Catkeep.Storage;
 
 /// <summary>
-/// The durable preferences: a SQLite file in the player's data folder, written through on every set,
-/// delete and delete-all (one transaction each, no batching), with every entry also kept in memory so
-/// gets never touch the disk. A get with another type than the one stored returns the default.
+/// The durable preferences: a SQLite file in the player's data folder, with every entry also kept in
+/// memory so gets never touch the disk. A set, delete or delete-all changes the memory at once (every
+/// get sees it) and is written to the file by the next <see cref="Commit"/>, all of a commit's changes
+/// in one transaction; a key set many times in between is written once, with its last value. The
+/// runtime commits at the end of every frame, so a killed game loses at most the frame in flight.
+/// A get with another type than the one stored returns the default.
 /// <para>
 /// Nothing here throws for trouble with the file. A damaged or foreign file is moved aside under a
 /// dated name and replaced by a fresh store, with one error line naming both paths. A file that
 /// cannot be reached (in use, a newer layout, a full disk) is left as it is and the preferences live
-/// in memory for the session. A failed write is logged once, kept in memory and written again with
-/// the next change.
+/// in memory for the session. A failed commit is logged once, kept in memory and tried again with
+/// the next commit that has a new change.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
@@ -27,6 +30,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteCommand? deleteAll;
     private bool clearUnsaved;
     private bool failing;
+    private bool changedSinceFailure;
     private bool disposed;
 
     /// <param name="folder">The data folder (the user's, or the one given with --data-dir); created if needed.</param>
@@ -106,7 +110,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             ThrowIfDisposed();
             if (entries.Remove(key))
             {
-                Save(key);
+                Changed(key);
             }
         }
     }
@@ -119,11 +123,27 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             entries.Clear();
             unsaved.Clear();
             clearUnsaved = connection is not null;
-            Save(null);
+            changedSinceFailure = true;
         }
     }
 
-    /// <summary>Closes the file; SQLite folds the write-ahead log back into it.</summary>
+    /// <summary>
+    /// Writes every change since the last commit in one transaction (nothing at all when there is
+    /// none). After a failure the changes stay in memory and the next commit with a new change tries
+    /// them again, so a file another process keeps locked does not stall every frame.
+    /// </summary>
+    public void Commit()
+    {
+        lock (sync)
+        {
+            if (!disposed && HasHeldBack && (changedSinceFailure || !failing))
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Commits what is left and closes the file; SQLite folds the write-ahead log back into it.</summary>
     public void Dispose()
     {
         lock (sync)
@@ -136,7 +156,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             disposed = true;
             if (HasHeldBack)
             {
-                Save(null); // a last try
+                Save(); // a last try
                 if (HasHeldBack)
                 {
                     log.Error($"Preferences store '{FilePath}' closes with {unsaved.Count} changes it could not write");
@@ -167,36 +187,41 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             ThrowIfDisposed();
             entries[key] = value;
-            Save(key);
+            Changed(key);
+        }
+    }
+
+    private void Changed(string key)
+    {
+        if (connection is not null)
+        {
+            unsaved.Add(key);
+            changedSinceFailure = true;
         }
     }
 
     private bool HasHeldBack => unsaved.Count > 0 || clearUnsaved;
 
-    /// <summary>
-    /// Writes the change of <paramref name="key"/> (null: no single key, as for a delete-all) together
-    /// with the changes held back by an earlier failure, in one transaction.
-    /// </summary>
-    private void Save(string? key)
+    /// <summary>Writes the changes held back (a delete-all first), in one transaction.</summary>
+    private void Save()
     {
         if (connection is null)
         {
             return;
         }
 
+        changedSinceFailure = false;
         try
         {
-            if (!HasHeldBack && key is not null)
+            if (!clearUnsaved && unsaved.Count == 1)
             {
-                Write(key); // one statement, one transaction
+                foreach (var k in unsaved)
+                {
+                    Write(k); // one statement is its own transaction
+                }
             }
             else
             {
-                if (key is not null)
-                {
-                    unsaved.Add(key);
-                }
-
                 using var transaction = connection.BeginTransaction();
                 if (clearUnsaved)
                 {
@@ -210,31 +235,36 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
 
                 transaction.Commit();
-                if (failing)
-                {
-                    log.Info($"Preferences store '{FilePath}' saves again; the {unsaved.Count} changes held back are written");
-                }
-
-                unsaved.Clear();
-                clearUnsaved = false;
             }
 
+            if (failing)
+            {
+                log.Info($"Preferences store '{FilePath}' saves again; the {unsaved.Count} changes held back are written");
+            }
+
+            unsaved.Clear();
+            clearUnsaved = false;
             failing = false;
         }
         catch (SqliteException e)
         {
-            if (key is not null)
-            {
-                unsaved.Add(key);
-            }
-
             if (!failing)
             {
                 failing = true;
-                var what = key is not null ? $"saving '{key}'" : clearUnsaved ? "deleting every entry" : "writing the changes held back";
-                log.Error($"Preferences store '{FilePath}': {what} failed ({PreferenceDatabase.Describe(e)}); the change is kept in memory and written with the next one");
+                var what = clearUnsaved ? "deleting every entry" : unsaved.Count == 1 ? $"saving '{First(unsaved)}'" : $"saving {unsaved.Count} changes";
+                log.Error($"Preferences store '{FilePath}': {what} failed ({PreferenceDatabase.Describe(e)}); the changes are kept in memory and written with the next one");
             }
         }
+    }
+
+    private static string First(HashSet<string> keys)
+    {
+        foreach (var k in keys)
+        {
+            return k;
+        }
+
+        return "";
     }
 
     private void Write(string key, SqliteTransaction? transaction = null)

@@ -14,9 +14,9 @@ public sealed class SqlitePreferencesOptions
     public int LockTimeoutSeconds { get; init; } = 2;
 
     /// <summary>
-    /// Flush every set to the disk itself (SQLite synchronous FULL), so a set also survives a power
-    /// cut or a system crash. Off by default: every set already survives the game being killed, and
-    /// the flush costs a disk round trip on the main thread for each set.
+    /// Flush every commit to the disk itself (SQLite synchronous FULL), so a committed frame also
+    /// survives a power cut or a system crash. Off by default: every commit already survives the game
+    /// being killed, and the flush costs a disk round trip on the main thread for each commit.
     /// </summary>
-    public bool SyncToDiskOnEverySet { get; init; }
+    public bool SyncToDiskOnEveryCommit { get; init; }
 }

@@ -6,13 +6,23 @@ namespace Catkeep.Host;
 
 /// <summary>
 /// The desktop window: a resizable portrait window at 60 frames per second. Each frame it feeds
-/// the mouse and keys to the runtime, steps the game, and draws the world and the UI. Losing focus
-/// or minimising sends the background notice, closing the window the quit notice; F12 saves a
-/// screenshot into the data folder.
+/// the mouse and keys to the runtime (a press and release between two frames still counts as a
+/// tap; digits 1-9 and 0 of the top row and the keypad; Escape as the back key), steps the game,
+/// and draws the world and the UI. Losing focus or minimising sends the background notice, closing
+/// the window the quit notice; F12 saves a screenshot into the data folder, and only there.
 /// </summary>
 internal static class WindowHost
 {
     private const float MaxFrameTime = 0.1f; // a stall (dragging the window) is not replayed as one huge step
+
+    /// <summary>Bit d is set when digit d's key (top row or keypad) went down this frame.</summary>
+    private static readonly (KeyboardKey Top, KeyboardKey Pad)[] DigitKeys =
+    [
+        (KeyboardKey.Zero, KeyboardKey.Kp0), (KeyboardKey.One, KeyboardKey.Kp1), (KeyboardKey.Two, KeyboardKey.Kp2),
+        (KeyboardKey.Three, KeyboardKey.Kp3), (KeyboardKey.Four, KeyboardKey.Kp4), (KeyboardKey.Five, KeyboardKey.Kp5),
+        (KeyboardKey.Six, KeyboardKey.Kp6), (KeyboardKey.Seven, KeyboardKey.Kp7), (KeyboardKey.Eight, KeyboardKey.Kp8),
+        (KeyboardKey.Nine, KeyboardKey.Kp9),
+    ];
 
     public static int Run(HostOptions options)
     {
@@ -22,7 +32,7 @@ internal static class WindowHost
         // The game's start (tables, art, the first scene), its sprites and the font's glyphs are
         // all made on other cores while the window and its GL context come up.
         var firstViewport = Viewport.Fit(options.Width, options.Height);
-        var starting = Task.Run(() =>
+        Task<(GameSession Session, List<SpriteTextures.Rasterized> Sprites)>? starting = Task.Run(() =>
         {
             var session = GameSession.Start(options, audio, firstViewport.Width, firstViewport.Height);
             return (Session: session, Sprites: SceneRenderer.RasterizeScene(session.Runtime, firstViewport, session.Log));
@@ -32,18 +42,21 @@ internal static class WindowHost
 
         // No multisampling: every sprite and glyph is anti-aliased in its texture already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Catkeep");
+        using var captureFolder = RaylibCaptureFolder.Open(() => Raylib.InitWindow(options.Width, options.Height, "Catkeep"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Catkeep could not open a window (is a display available? try xvfb-run -a, or --headless)");
             return 2;
         }
 
+        var tapProblem = MouseTaps.Install();
+
         Raylib.SetWindowMinSize(270, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
         var (session, firstSprites) = starting.GetAwaiter().GetResult();
+        starting = null; // the first scene's pixels are garbage once uploaded
         using var sessionScope = session;
         if (audio is RaylibAudioDevice device)
         {
@@ -55,6 +68,11 @@ internal static class WindowHost
             session.Log.Info(audioProblem);
         }
 
+        if (tapProblem is not null)
+        {
+            session.Log.Warning($"Taps shorter than a frame may be missed: {tapProblem}");
+        }
+
         foreach (var (level, message) in fontLog.Lines)
         {
             session.Log.Write(level, message);
@@ -63,6 +81,7 @@ internal static class WindowHost
         var runtime = session.Runtime;
         var viewport = firstViewport;
         var renderer = new SceneRenderer(runtime, fontReady.GetAwaiter().GetResult(), firstSprites, session.Log);
+        firstSprites = null;
         var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
@@ -97,8 +116,21 @@ internal static class WindowHost
                     session.Log.Info($"First frame drawn {Program.SinceProcessStart.TotalMilliseconds:0} ms after the process started");
                 }
 
+                if (frame == 1 || renderer.SceneUploaded)
+                {
+                    renderer.SceneUploaded = false;
+                    var held = LoadedMemory.Release();
+                    session.Log.Info($"Loading memory released ({held.TotalMilliseconds:0.0} ms); {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed");
+                }
+                else if (renderer.HiddenArtUploaded)
+                {
+                    renderer.HiddenArtUploaded = false;
+                    LoadedMemory.ReleaseInBackground();
+                }
+
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
+                    captureFolder.Empty(); // Raylib's own capture of the same key
                     var path = Path.Combine(options.DataDirectory, "screenshots", $"catkeep-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                     SaveScreenshot(path);
                     session.Log.Info($"Screenshot saved to {path}");
@@ -132,12 +164,23 @@ internal static class WindowHost
     private static InputFrame ReadInput(Viewport viewport)
     {
         var mouse = Raylib.GetMousePosition();
+        var digits = 0;
+        for (var d = 0; d < DigitKeys.Length; d++)
+        {
+            if (Raylib.IsKeyPressed(DigitKeys[d].Top) || Raylib.IsKeyPressed(DigitKeys[d].Pad))
+            {
+                digits |= 1 << d;
+            }
+        }
+
         return new InputFrame
         {
             Pointer = viewport.ToScreen(mouse.X, mouse.Y),
             PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PrimaryTaps = MouseTaps.TakeTaps(),
             Wheel = Raylib.GetMouseWheelMove(),
             Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            DigitKeys = digits,
         };
     }
 

@@ -28,6 +28,10 @@ public sealed class XDoTool(VirtualDisplay display)
         // the game must see the button held for at least one frame
         Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.04", "mouseup", "1");
 
+    /// <summary>Presses and releases the left button at a point with nothing in between (a touchpad tap): both reach the game between two frames.</summary>
+    public void Tap(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "mouseup", "1");
+
     /// <summary>Gives the window the keyboard focus (there is no window manager under Xvfb) and presses a key.</summary>
     public void Key(string window, string key) => Run("windowfocus", "--sync", window, "keydown", key, "sleep", "0.05", "keyup", key);
 

@@ -55,6 +55,45 @@ public class CoreServiceTests
         Assert.False(input.PrimaryUp);
     }
 
+    [Fact]
+    public void A_press_and_release_between_two_frames_is_touch_zero_beginning_then_ending()
+    {
+        var input = new InputState();
+        var at = new Vector2(30, 40);
+        input.Feed(new InputFrame { Pointer = at, PrimaryTaps = 1 });
+        Assert.True(input.PrimaryDown && input.PrimaryHeld && !input.PrimaryUp);
+        Assert.Equal(new Touch(0, at, TouchPhase.Began), Assert.Single(TouchesOf(input)));
+
+        input.Feed(new InputFrame { Pointer = at });
+        Assert.True(input.PrimaryUp && !input.PrimaryHeld && !input.PrimaryDown);
+        Assert.Equal(new Touch(0, at, TouchPhase.Ended), Assert.Single(TouchesOf(input)));
+
+        input.Feed(new InputFrame { Pointer = at });
+        Assert.Equal(0, input.TouchCount);
+
+        // Taps reported while the button is held wait for its release, then come one frame pair each.
+        input.Feed(new InputFrame { Pointer = at, PrimaryHeld = true });
+        input.Feed(new InputFrame { Pointer = at, PrimaryHeld = true, PrimaryTaps = 1 });
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
+        input.Feed(new InputFrame { Pointer = at });
+        Assert.True(input.PrimaryUp);
+        input.Feed(new InputFrame { Pointer = at });
+        Assert.True(input.PrimaryDown);
+        input.Feed(new InputFrame { Pointer = at });
+        Assert.True(input.PrimaryUp);
+    }
+
+    private static List<Touch> TouchesOf(InputState input)
+    {
+        var list = new List<Touch>();
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            list.Add(input.GetTouch(i));
+        }
+
+        return list;
+    }
+
     [Theory]
     [InlineData("#ffff00ff", 1f, 1f, 0f, 1f)]
     [InlineData("ff000080", 1f, 0f, 0f, 0.5019608f)]

@@ -53,12 +53,16 @@ internal sealed class UiScene
     }
 
     /// <summary>Runs one frame with the mouse at <paramref name="pointer"/>, its button held or not, and further touches.</summary>
-    public void Frame(Vector2 pointer, bool held, float wheel = 0f, params Touch[] extra)
+    public void Frame(Vector2 pointer, bool held, float wheel = 0f, params Touch[] extra) => Frame(pointer, held, 0, wheel, extra);
+
+    /// <summary>Runs one frame in which <paramref name="taps"/> whole presses and releases fell before it (the host saw them between frames).</summary>
+    public void Frame(Vector2 pointer, bool held, int taps, float wheel = 0f, params Touch[] extra)
     {
         Runtime.Input.Feed(new InputFrame
         {
             Pointer = pointer,
             PrimaryHeld = held,
+            PrimaryTaps = taps,
             Wheel = wheel,
             ExtraTouches = extra.Length > 0 ? extra : null,
         });

@@ -45,6 +45,37 @@ public class UiInputTests
     }
 
     [Fact]
+    public void Presses_and_releases_that_fell_between_two_frames_each_click_once()
+    {
+        var ui = new UiScene();
+        var at = new Vector2(100, 100);
+        ui.Button(ui.Canvas.Transform, "ok_btn", at, Size);
+
+        ui.Frame(at, held: false, taps: 1);
+        Assert.Empty(ui.Clicks); // pressed this frame, released on the next, as a slower click
+        ui.Frame(at, held: false);
+        Assert.Equal(["ok_btn"], ui.Clicks);
+
+        // Two taps before one frame (a double tap faster than frames): two clicks, neither lost.
+        ui.Frame(at, held: false, taps: 2);
+        for (var i = 0; i < 4; i++)
+        {
+            ui.Frame(at, held: false);
+        }
+
+        Assert.Equal(["ok_btn", "ok_btn", "ok_btn"], ui.Clicks);
+
+        // A tap elsewhere clicks nothing; a tap and then a press held on the button: the tap ends
+        // first, the held press begins after it and clicks on its release.
+        ui.Frame(Nowhere, held: false, taps: 1);
+        ui.Frame(at, held: true);
+        ui.Frame(at, held: true);
+        Assert.Equal(3, ui.Clicks.Count);
+        ui.Frame(at, held: false);
+        Assert.Equal(4, ui.Clicks.Count);
+    }
+
+    [Fact]
     public void The_pressed_look_never_undoes_a_scale_set_by_someone_else()
     {
         var ui = new UiScene();

@@ -60,3 +60,42 @@ public class CommandLineTests
         Assert.Empty(result.Errors);
     }
 }
+
+public class MouseTapTests
+{
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("down up", 1)] // a touchpad tap: both between two frames
+    [InlineData("down up down up", 2)]
+    [InlineData("down", 0)] // held: the button's state shows it
+    [InlineData("down up down", 1)] // a tap, then a press still held
+    [InlineData("up", 0)] // the release of a press an earlier frame saw: not a tap
+    [InlineData("right-down right-up", 0)]
+    public void Whole_presses_of_the_left_button_between_frames_are_counted(string events, int taps)
+    {
+        MouseTaps.TakeTaps();
+        foreach (var e in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var button = e.StartsWith("right-", StringComparison.Ordinal) ? 1 : 0;
+            MouseTaps.Record(button, e.EndsWith("down", StringComparison.Ordinal) ? 1 : 0);
+        }
+
+        Assert.Equal(taps, MouseTaps.TakeTaps());
+        Assert.Equal(0, MouseTaps.TakeTaps());
+    }
+
+    [Fact]
+    public void The_symbol_table_of_the_window_library_names_the_mouse_callback_setter()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the listener is only put in place on Linux
+        }
+
+        var symbols = ElfSymbols.Read(library, "glfwSetMouseButtonCallback", "InitWindow", "no such function");
+        Assert.True(symbols["glfwSetMouseButtonCallback"] > 0);
+        Assert.True(symbols["InitWindow"] > 0);
+        Assert.False(symbols.ContainsKey("no such function"));
+    }
+}

@@ -8,7 +8,7 @@ public class KillDurabilityTests
     private const int Count = 100;
 
     [Fact]
-    public async Task Every_set_that_returned_survives_the_process_being_killed()
+    public async Task Every_set_of_a_frame_that_ended_survives_the_process_being_killed()
     {
         using var folder = new TempFolder();
         using var child = StartProbe(folder.Path);
@@ -27,7 +27,7 @@ public class KillDurabilityTests
             Assert.Equal(128 + 9, child.ExitCode);
         }
 
-        // The sets are still in the write-ahead log, so this reopen is what recovers them.
+        // The frame's commit is still in the write-ahead log, so this reopen is what recovers it.
         Assert.True(new FileInfo(folder.File("prefs.db-wal")).Length > 0);
         var log = new MemoryLog();
         using var reopened = new SqlitePreferences(folder.Path, log);
@@ -39,6 +39,7 @@ public class KillDurabilityTests
         Assert.Equal(expected.GetInt($"int{Count - 1}", -1), reopened.GetInt($"int{Count - 1}", -1));
         Assert.Equal(expected.GetFloat($"float{Count - 1}", -1f), reopened.GetFloat($"float{Count - 1}", -1f));
         Assert.Equal("고양이 성", reopened.GetString("last"));
+        Assert.False(reopened.HasKey("in flight")); // set after the last frame ended: never committed
     }
 
     private static Process StartProbe(string folder)
@@ -68,7 +69,7 @@ public class KillDurabilityTests
             }
         }
 
-        Assert.Fail($"The probe ended before its sets returned: {await child.StandardError.ReadToEndAsync(timeout.Token)}");
+        Assert.Fail($"The probe ended before its frame did: {await child.StandardError.ReadToEndAsync(timeout.Token)}");
     }
 
     /// <summary>The dotnet host running these tests (the test runner names it), else the one on the path.</summary>

@@ -3,8 +3,10 @@ using Catkeep.Engine;
 namespace Catkeep.Storage.Tests;
 
 /// <summary>
-/// The entry point of this assembly when the kill test starts it as a child process: it sets a run
-/// of values, prints <see cref="Marker"/> and waits to be killed. Run without arguments it does nothing.
+/// The entry point of this assembly when the kill test starts it as a child process: a game runtime
+/// over the store sets a run of values during one frame, prints <see cref="Marker"/> when the frame
+/// has ended, starts setting more (a frame in flight that never ends) and waits to be killed. Run
+/// without arguments it does nothing.
 /// </summary>
 public static class KillProbe
 {
@@ -20,9 +22,13 @@ public static class KillProbe
         }
 
         var prefs = new SqlitePreferences(folder, new StandardErrorLog());
-        Write(prefs, count);
+        var runtime = new GameRuntime(new RuntimeOptions { Preferences = prefs });
+        runtime.CreateObject("writer").AddComponent<Writer>().Count = count;
+        runtime.Step(1f / 60f);
         Console.Out.WriteLine(Marker);
         Console.Out.Flush();
+
+        prefs.SetString("in flight", "the frame never ends");
         Thread.Sleep(Timeout.Infinite);
         return 0;
     }
@@ -37,6 +43,21 @@ public static class KillProbe
         }
 
         prefs.SetString("last", "고양이 성");
+    }
+
+    /// <summary>Sets the values in its first frame, as game code does.</summary>
+    private sealed class Writer : Component
+    {
+        public int Count { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Count > 0)
+            {
+                Write(Runtime.Preferences, Count);
+                Count = 0;
+            }
+        }
     }
 
     private sealed class StandardErrorLog : ILog

@@ -93,29 +93,78 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_set_is_in_the_file_when_it_returns()
+    public void Changes_are_seen_at_once_and_reach_the_file_together_at_the_commit()
     {
         using var prefs = Open();
         using var reader = ReadConnection();
 
         prefs.SetInt("stage", 12);
-        Assert.Equal(12L, StoredValue(reader, "stage"));
-        prefs.SetInt("stage", 13);
-        Assert.Equal(13L, StoredValue(reader, "stage"));
-        prefs.DeleteKey("stage");
+        Assert.Equal(12, prefs.GetInt("stage"));
         Assert.Null(StoredValue(reader, "stage"));
+        prefs.Commit();
+        Assert.Equal(12L, StoredValue(reader, "stage"));
+
+        // A frame that sets one key fifty times and others besides writes each once, with its last value.
+        for (var i = 1; i <= 50; i++)
+        {
+            prefs.SetInt("gold", i);
+        }
+
+        prefs.SetInt("stage", 13);
+        prefs.DeleteKey("stage");
+        prefs.SetString("name", "cat");
+        Assert.Equal(50, prefs.GetInt("gold"));
+        Assert.False(prefs.HasKey("stage"));
+        Assert.Equal(12L, StoredValue(reader, "stage"));
+        prefs.Commit();
+        Assert.Equal(50L, StoredValue(reader, "gold"));
+        Assert.Null(StoredValue(reader, "stage"));
+        Assert.Equal("cat", StoredValue(reader, "name"));
+
+        prefs.DeleteAll();
+        prefs.SetInt("after", 1);
+        Assert.Equal(50L, StoredValue(reader, "gold"));
+        prefs.Commit();
+        Assert.Null(StoredValue(reader, "gold"));
+        Assert.Equal(1L, StoredValue(reader, "after"));
+        prefs.Commit(); // nothing left to write
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
-    public void A_write_blocked_by_another_process_is_logged_once_kept_and_written_with_the_next_change()
+    public void The_runtime_commits_at_the_end_of_every_frame_and_after_the_background_and_quit_notices()
+    {
+        using var prefs = Open();
+        using var reader = ReadConnection();
+        var runtime = new GameRuntime(new RuntimeOptions { Preferences = prefs });
+        var writer = runtime.CreateObject("writer").AddComponent<FrameWriter>();
+
+        runtime.Step(1f / 60f);
+        Assert.Equal(1L, StoredValue(reader, "frame"));
+        writer.Throw = true;
+        Assert.Throws<InvalidOperationException>(() => runtime.Step(1f / 60f));
+        Assert.Equal(2L, StoredValue(reader, "frame")); // set before the frame failed: still kept
+
+        runtime.SendBackground(true);
+        Assert.Equal(1L, StoredValue(reader, "background"));
+        runtime.SendQuit();
+        Assert.Equal(1L, StoredValue(reader, "quit"));
+    }
+
+    [Fact]
+    public void A_commit_blocked_by_another_process_is_logged_once_kept_and_written_with_the_next_change()
     {
         using var prefs = Open(new SqlitePreferencesOptions { LockTimeoutSeconds = 1 });
         prefs.SetInt("kept", 1);
+        prefs.Commit();
         using var other = ReadConnection(SqliteOpenMode.ReadWrite);
         using (var hold = other.BeginTransaction(deferred: false))
         {
             prefs.SetInt("blocked", 2);
+            prefs.Commit();
             prefs.SetInt("kept", 3);
+            prefs.Commit();
+            prefs.Commit(); // no new change: not tried again
             Assert.Equal(2, prefs.GetInt("blocked"));
             hold.Rollback();
         }
@@ -123,7 +172,10 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(1, log.Count(LogLevel.Error));
         Assert.True(log.Contains($"Preferences store '{folder.File("prefs.db")}': saving 'blocked' failed (database is locked)"));
 
+        prefs.Commit();
+        Assert.Null(StoredValue(other, "blocked")); // waits for a change
         prefs.SetInt("later", 4);
+        prefs.Commit();
         Assert.Equal(2L, StoredValue(other, "blocked"));
         Assert.Equal(3L, StoredValue(other, "kept"));
         Assert.Equal(4L, StoredValue(other, "later"));
@@ -157,6 +209,26 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     private SqlitePreferences Open(SqlitePreferencesOptions? options = null) => new(folder.Path, log, options);
+
+    private sealed class FrameWriter : Component
+    {
+        private int frames;
+
+        public bool Throw { get; set; }
+
+        protected override void OnFrame()
+        {
+            Runtime.Preferences.SetInt("frame", ++frames);
+            if (Throw)
+            {
+                throw new InvalidOperationException("a failing frame");
+            }
+        }
+
+        protected override void OnBackground(bool paused) => Runtime.Preferences.SetInt("background", 1);
+
+        protected override void OnQuit() => Runtime.Preferences.SetInt("quit", 1);
+    }
 
     private SqliteConnection ReadConnection(SqliteOpenMode mode = SqliteOpenMode.ReadOnly)
     {

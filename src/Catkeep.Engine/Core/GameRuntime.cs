@@ -136,35 +136,45 @@ public sealed class GameRuntime
 
     public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds. Its last act commits the preferences:
+    /// every value the frame set is durable before the host draws it (also when the frame throws).
+    /// </summary>
     public void Step(float deltaTime)
     {
-        InStep = true;
         try
         {
-            Clock.Advance(deltaTime);
-            Audio.Update(Clock.UnscaledTime);
-            RunFirstFrames();
-            UI.ProcessInput();
-            RunFrames();
-            AdvanceRoutines();
-            Tweens.Update(Clock.DeltaTime);
-            RunLateFrames();
-            Physics.Step();
-            Pools.Update();
-            RunTimedDestroys();
-            FlushDestroyed();
+            InStep = true;
+            try
+            {
+                Clock.Advance(deltaTime);
+                Audio.Update(Clock.UnscaledTime);
+                RunFirstFrames();
+                UI.ProcessInput();
+                RunFrames();
+                AdvanceRoutines();
+                Tweens.Update(Clock.DeltaTime);
+                RunLateFrames();
+                Physics.Step();
+                Pools.Update();
+                RunTimedDestroys();
+                FlushDestroyed();
+            }
+            finally
+            {
+                InStep = false;
+            }
+
+            Scenes.EndOfFrame();
+            CompactComponents();
         }
         finally
         {
-            InStep = false;
+            Preferences.Commit();
         }
-
-        Scenes.EndOfFrame();
-        CompactComponents();
     }
 
-    /// <summary>Sends the background notice (paused true) or the return notice (paused false) to every component.</summary>
+    /// <summary>Sends the background notice (paused true) or the return notice (paused false) to every component, then commits the preferences.</summary>
     public void SendBackground(bool paused)
     {
         for (var i = 0; i < components.Count; i++)
@@ -175,9 +185,11 @@ public sealed class GameRuntime
                 c.OnBackground(paused);
             }
         }
+
+        Preferences.Commit();
     }
 
-    /// <summary>Sends the quit notice to every component.</summary>
+    /// <summary>Sends the quit notice to every component, then commits the preferences.</summary>
     public void SendQuit()
     {
         for (var i = 0; i < components.Count; i++)
@@ -188,6 +200,8 @@ public sealed class GameRuntime
                 c.OnQuit();
             }
         }
+
+        Preferences.Commit();
     }
 
     /// <summary>Creates a root object in the active scene.</summary>
@@ -220,6 +234,20 @@ public sealed class GameRuntime
         {
             var c = components[i];
             if (c is T t && !c.Removed && c.Created && c.IsActiveAndEnabled)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Adds every live component of type T, active or not, to <paramref name="results"/>, in creation order (what a scene may show later).</summary>
+    public void CollectAll<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.Removed && c.Created)
             {
                 results.Add(t);
             }

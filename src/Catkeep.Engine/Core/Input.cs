@@ -22,6 +22,12 @@ public struct InputFrame
     /// <summary>The primary (left) button is held down.</summary>
     public bool PrimaryHeld;
 
+    /// <summary>
+    /// Presses of the primary button that went down and came up again since the last frame (a
+    /// touchpad tap, a very fast click), which <see cref="PrimaryHeld"/> cannot show.
+    /// </summary>
+    public int PrimaryTaps;
+
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public float Wheel;
 
@@ -37,12 +43,20 @@ public struct InputFrame
 
 /// <summary>
 /// The input of the current frame. The mouse is touch 0: it is a touch while the primary button is
-/// held, with phase Began on the frame the button went down and Ended on the frame it came up.
+/// held, with phase Began on the frame the button went down and Ended on the frame it came up. A
+/// press and release that both fell between two frames (<see cref="InputFrame.PrimaryTaps"/>) is a
+/// whole tap all the same: the button reads as pressed for one frame (Began, <see cref="PrimaryDown"/>)
+/// and released on the next (Ended, <see cref="PrimaryUp"/>), exactly as a slower click, so buttons
+/// click and the world is struck once per tap. Taps that come faster than frames wait their turn.
 /// </summary>
 public sealed class InputState
 {
+    private const int MaxQueuedTaps = 4;
+
     private readonly List<Touch> touches = new(10);
     private bool previousHeld;
+    private bool previousWasTap;
+    private int queuedTaps;
     private Vector2 previousPointer;
     private int digitKeys;
 
@@ -73,10 +87,27 @@ public sealed class InputState
     public void Feed(in InputFrame frame)
     {
         touches.Clear();
+        queuedTaps = Math.Min(MaxQueuedTaps, queuedTaps + Math.Max(0, frame.PrimaryTaps));
+        bool held;
+        var tap = false;
+        if (previousWasTap)
+        {
+            held = false; // the tap's release; a press held now begins on the next frame
+        }
+        else if (!frame.PrimaryHeld && !previousHeld && queuedTaps > 0)
+        {
+            held = tap = true;
+            queuedTaps--;
+        }
+        else
+        {
+            held = frame.PrimaryHeld;
+        }
+
         PointerPosition = frame.Pointer;
-        PrimaryHeld = frame.PrimaryHeld;
-        PrimaryDown = frame.PrimaryHeld && !previousHeld;
-        PrimaryUp = !frame.PrimaryHeld && previousHeld;
+        PrimaryHeld = held;
+        PrimaryDown = held && !previousHeld;
+        PrimaryUp = !held && previousHeld;
         WheelDelta = frame.Wheel;
         BackPressed = frame.Back;
         digitKeys = frame.DigitKeys;
@@ -100,7 +131,8 @@ public sealed class InputState
             touches.AddRange(extra);
         }
 
-        previousHeld = frame.PrimaryHeld;
+        previousHeld = held;
+        previousWasTap = tap;
         previousPointer = frame.Pointer;
     }
 }

@@ -20,6 +20,24 @@ public static class Rasterizer
     /// <summary>Largest side of an image the rasterizer makes.</summary>
     public const int MaxSide = 8192;
 
+    private static ArrayPool<float> buffers = NewBuffers();
+
+    /// <summary>
+    /// The working memory of renders in flight, reused from one render to the next (a picture of 1024
+    /// pixels square works in 16 MB of floats). It is the rasterizer's own pool, not the process's
+    /// shared one, so that <see cref="ReleaseBuffers"/> can hand it all back.
+    /// </summary>
+    internal static ArrayPool<float> Buffers => Volatile.Read(ref buffers);
+
+    /// <summary>
+    /// Lets go of the working memory kept for later renders (after a scene's pictures are made, when a
+    /// burst of rendering is over); the next collection reclaims it. Renders in flight finish with
+    /// what they hold.
+    /// </summary>
+    public static void ReleaseBuffers() => Volatile.Write(ref buffers, NewBuffers());
+
+    private static ArrayPool<float> NewBuffers() => ArrayPool<float>.Create(1 << 24, 16);
+
     /// <summary>Renders the art at its own size times <paramref name="scale"/>, rounded to whole pixels.</summary>
     public static PixelImage Render(VectorArt art, float scale = 1f)
     {
@@ -192,6 +210,7 @@ public static class Rasterizer
         private readonly PaintShader shader = new();
         private readonly SoftMask softMask = new();
         private readonly List<float[]> rented = [];
+        private readonly ArrayPool<float> pool = Buffers;
 
         public RenderJob(int width, int height)
         {
@@ -232,7 +251,7 @@ public static class Rasterizer
         {
             foreach (var array in rented)
             {
-                ArrayPool<float>.Shared.Return(array);
+                pool.Return(array);
             }
 
             rented.Clear();
@@ -320,7 +339,7 @@ public static class Rasterizer
         private PaintCanvas RentCanvas()
         {
             var length = width * height * 4;
-            var array = ArrayPool<float>.Shared.Rent(length);
+            var array = pool.Rent(length);
             Array.Clear(array, 0, length);
             rented.Add(array);
             return new PaintCanvas(array, width, height);
@@ -329,7 +348,7 @@ public static class Rasterizer
         private void Release(PaintCanvas canvas)
         {
             rented.Remove(canvas.Data);
-            ArrayPool<float>.Shared.Return(canvas.Data);
+            pool.Return(canvas.Data);
         }
 
         // The larger singular value of the linear part: how much the transform stretches at most.

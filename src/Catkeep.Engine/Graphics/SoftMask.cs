@@ -48,10 +48,11 @@ internal sealed class SoftMask : RowPainter
         maskWidth = width + (2 * margin);
         maskHeight = height + (2 * margin);
         var length = maskWidth * maskHeight;
-        mask = ArrayPool<float>.Shared.Rent(length);
-        other = ArrayPool<float>.Shared.Rent(length);
-        scratch = ArrayPool<float>.Shared.Rent(Math.Max(maskWidth, maskHeight));
-        row = ArrayPool<float>.Shared.Rent(width + 2);
+        var pool = Rasterizer.Buffers; // the same pool takes them back, even if the buffers are released meanwhile
+        mask = pool.Rent(length);
+        other = pool.Rent(length);
+        scratch = pool.Rent(Math.Max(maskWidth, maskHeight));
+        row = pool.Rent(width + 2);
         try
         {
             Array.Clear(mask, 0, length);
@@ -93,10 +94,10 @@ internal sealed class SoftMask : RowPainter
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(mask);
-            ArrayPool<float>.Shared.Return(other);
-            ArrayPool<float>.Shared.Return(scratch);
-            ArrayPool<float>.Shared.Return(row);
+            pool.Return(mask);
+            pool.Return(other);
+            pool.Return(scratch);
+            pool.Return(row);
             mask = other = scratch = row = [];
         }
     }

@@ -1,8 +1,11 @@
 namespace Catkeep.Engine;
 
 /// <summary>
-/// The device's persisted key-value preferences. Every set is written through at once; a get of a
-/// missing key (or of a key stored with another type) returns the default.
+/// The device's persisted key-value preferences. A set, delete or delete-all takes effect at once for
+/// every get; the changes are made durable together by <see cref="Commit"/>, which the runtime calls at
+/// the end of every frame (and after the background and quit notices), so what a frame shows is kept
+/// before the frame is drawn. A get of a missing key (or of a key stored with another type) returns the
+/// default.
 /// </summary>
 public interface IPreferences
 {
@@ -26,6 +29,12 @@ public interface IPreferences
 
     /// <summary>Every stored key, for inspection and tests.</summary>
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Makes every change since the last commit durable, all in one go; does nothing when nothing
+    /// changed. Never throws for trouble with the store (a store reports and keeps its changes).
+    /// </summary>
+    void Commit();
 }
 
 /// <summary>Preferences kept in memory only: the twin of the durable store for tests.</summary>
@@ -52,4 +61,9 @@ public sealed class MemoryPreferences : IPreferences
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();
+
+    /// <summary>Nothing to do: memory is all there is.</summary>
+    public void Commit()
+    {
+    }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private const int Padding = 4;
 
+    /// <summary>The glyph atlas is this wide and as tall as its glyphs need.</summary>
+    private const int AtlasWidth = 2048;
+
     private readonly string? path;
     private readonly ILog log;
     private readonly HashSet<int> codepoints;
@@ -133,12 +136,76 @@ internal sealed unsafe class FontAtlas : IDisposable
             return new Prepared(null, set, null, null, default, 0);
         }
 
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize, Padding, 0);
-
-        // Everything is drawn with premultiplied alpha; make the glyph atlas match.
-        Raylib.ImageAlphaPremultiply(ref atlas);
+        var atlas = PackAtlas(glyphs, list.Length, out var recs);
+        log.Info($"Font atlas: {list.Length} glyphs at {BaseSize} px in {atlas.Width}x{atlas.Height}");
         return new Prepared(path, set, glyphs, recs, atlas, list.Length);
+    }
+
+    /// <summary>
+    /// Packs the glyphs shelf by shelf, tallest first, into a page <see cref="AtlasWidth"/> wide and
+    /// only as tall as they need (Raylib's own packer makes a square power of two, mostly empty at a
+    /// thousand glyphs), premultiplied grey and alpha, and frees each glyph's own picture once it is
+    /// copied: the texture is all that drawing needs.
+    /// </summary>
+    private static Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var order = new int[count];
+        var tallestFirst = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+            tallestFirst[i] = -glyphs[i].Image.Height;
+        }
+
+        Array.Sort(tallestFirst, order);
+        var places = new (int X, int Y)[count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = glyphs[i].Image.Width + (2 * Padding);
+            var h = glyphs[i].Image.Height + (2 * Padding);
+            if (x + w > AtlasWidth)
+            {
+                y += shelf;
+                x = shelf = 0;
+            }
+
+            places[i] = (x, y);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+
+        var height = Math.Max(4, (y + shelf + 3) / 4 * 4);
+        var size = AtlasWidth * height * 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)size);
+        new Span<byte>(pixels, size).Clear();
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            ref var image = ref glyphs[i].Image;
+            var left = places[i].X + Padding;
+            var top = places[i].Y + Padding;
+            recs[i] = new Rectangle(left, top, image.Width, image.Height);
+            var source = (byte*)image.Data;
+            if (source is not null && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                for (var row = 0; row < image.Height; row++)
+                {
+                    var to = pixels + ((((top + row) * AtlasWidth) + left) * 2);
+                    var from = source + (row * image.Width);
+                    for (var col = 0; col < image.Width; col++)
+                    {
+                        to[col * 2] = from[col]; // white, premultiplied: grey equals alpha
+                        to[(col * 2) + 1] = from[col];
+                    }
+                }
+            }
+
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+
+        return new Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private void Upload(Prepared prepared)

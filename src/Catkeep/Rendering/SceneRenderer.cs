@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<UiDrawItem> ui = new(512);
     private readonly ILog log;
     private bool prewarm;
+    private Task<List<SpriteTextures.Rasterized>>? hiddenArt;
 
     /// <param name="font">The font atlas, prepared off the window's thread (<see cref="FontAtlas.Prepare"/>).</param>
     /// <param name="firstScene">The first scene's sprites, rasterised off the window's thread (<see cref="RasterizeScene"/>).</param>
@@ -47,6 +48,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public FontAtlas Font => font;
 
+    /// <summary>Set when a newly activated scene's shown pictures were made and uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    public bool SceneUploaded { get; set; }
+
+    /// <summary>Set when the pictures of a scene's hidden UI, made on other cores, were uploaded in the last <see cref="Draw"/>; the host clears it.</summary>
+    public bool HiddenArtUploaded { get; set; }
+
+    /// <summary>Sprites held as textures, atlas pages, cached labels and label pages (for diagnostics and the soak benchmark).</summary>
+    public (int Sprites, int Pages, int Labels, int LabelPages) CacheSizes => (textures.Count, textures.PageCount, texts.LabelCount, texts.PageCount);
+
     public void Draw(Viewport viewport)
     {
         quads.Begin(viewport);
@@ -65,6 +75,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             prewarm = false;
             textures.Upload(RasterizeScene(runtime, viewport, log));
+            SceneUploaded = true;
+            PrepareHiddenArt();
+        }
+        else if (hiddenArt is { IsCompleted: true } ready)
+        {
+            hiddenArt = null;
+            var made = ready.GetAwaiter().GetResult();
+            textures.Upload(made);
+            HiddenArtUploaded = true;
+            log.Info($"Pictures of the scene's hidden menus and popups made ahead: {made.Count}");
         }
 
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -278,6 +298,34 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         return SpriteTextures.Rasterize(wanted, log);
+    }
+
+    /// <summary>
+    /// Starts making, on other cores, the pictures of the scene's UI that is not shown yet (closed
+    /// menus and popups), so a menu's art is ready before it first opens; <see cref="Draw"/> uploads
+    /// them when they are done.
+    /// </summary>
+    private void PrepareHiddenArt()
+    {
+        var images = new List<EngineImage>();
+        runtime.CollectAll(images);
+        var wanted = new List<(Sprite, float)>();
+        foreach (var image in images)
+        {
+            if (image.Sprite is { } sprite && !image.IsActiveAndEnabled && image.Canvas is not null)
+            {
+                var scale = ScaleOf(image.Transform.WorldMatrix) * (image.GetDrawRect().Width / Math.Max(1f, sprite.Art.Width));
+                if (scale > 0f && float.IsFinite(scale) && !textures.Holds(sprite, scale))
+                {
+                    wanted.Add((sprite, scale));
+                }
+            }
+        }
+
+        if (wanted.Count > 0)
+        {
+            hiddenArt = Task.Run(() => SpriteTextures.Rasterize(wanted, log));
+        }
     }
 
     private static bool UnderCanvas(Transform t)

@@ -54,6 +54,10 @@ internal sealed class SpriteTextures : IDisposable
         return entries[sprite].Texture;
     }
 
+    /// <summary>True when the sprite is held at a size good enough for <paramref name="artPixelScale"/>.</summary>
+    public bool Holds(Sprite sprite, float artPixelScale) =>
+        entries.TryGetValue(sprite, out var entry) && entry.Scale >= Bucket(sprite, artPixelScale) * 0.75f;
+
     /// <summary>Rasterises many sprites at once on all cores, off the window's thread; <see cref="Upload"/> takes the result.</summary>
     public static List<Rasterized> Rasterize(IReadOnlyList<(Sprite Sprite, float Scale)> wanted, ILog log)
     {
@@ -171,20 +175,19 @@ internal sealed class SpriteTextures : IDisposable
             (rect.Y + rect.Height) / PageSize);
     }
 
+    /// <summary>Premultiplies the picture's own pixels (a rasterised picture is only ever uploaded once, so no copy is made).</summary>
     private static byte[] Premultiply(PixelImage image)
     {
         var pixels = image.Pixels;
-        var premultiplied = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i += 4)
         {
             var a = pixels[i + 3];
-            premultiplied[i] = (byte)(((pixels[i] * a) + 127) / 255);
-            premultiplied[i + 1] = (byte)(((pixels[i + 1] * a) + 127) / 255);
-            premultiplied[i + 2] = (byte)(((pixels[i + 2] * a) + 127) / 255);
-            premultiplied[i + 3] = a;
+            pixels[i] = (byte)(((pixels[i] * a) + 127) / 255);
+            pixels[i + 1] = (byte)(((pixels[i + 1] * a) + 127) / 255);
+            pixels[i + 2] = (byte)(((pixels[i + 2] * a) + 127) / 255);
         }
 
-        return premultiplied;
+        return pixels;
     }
 
     private static unsafe Texture2D Upload(byte[] pixels, int width, int height)

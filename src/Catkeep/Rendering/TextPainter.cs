@@ -10,16 +10,18 @@ namespace Catkeep.Host;
 /// word too long for a line, an optional outline) and rendered once into a label texture at the
 /// canvas's scale; every frame it is then one quad, scaled, moved and faded with its object. Texts
 /// that show the same thing share a label (a hundred damage numbers reading "12" are one picture).
-/// Labels are packed into a few render-texture pages; when those are full, every label is dropped
-/// and packed afresh as it is next drawn.
+/// Labels are packed into a few render-texture pages (colour only, no depth buffer); when those are
+/// full, the page drawn from least recently is cleared and its labels are made afresh as they are
+/// next drawn, so the cache stays within its pages however many different numbers a long session
+/// shows.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     /// <summary>Labels are packed into render-texture pages of this size, so texts rarely switch textures.</summary>
     private const int PageSize = 1024;
 
-    /// <summary>When this many pages are full, every label is dropped and packed afresh.</summary>
-    private const int MaxPages = 4;
+    /// <summary>When this many pages are full, the least recently drawn one is cleared for new labels.</summary>
+    private const int MaxPages = 3;
 
     private readonly FontAtlas font;
     private readonly ScreenQuads quads;
@@ -28,6 +30,7 @@ internal sealed class TextPainter : IDisposable
     private readonly Dictionary<LabelKey, Label> labels = new(256);
     private readonly List<LabelPage> pages = [];
     private readonly Dictionary<Text, int> checkedVersions = new(ReferenceEqualityComparer.Instance);
+    private long useStamp;
 
     public TextPainter(FontAtlas font, ScreenQuads quads)
     {
@@ -36,6 +39,8 @@ internal sealed class TextPainter : IDisposable
     }
 
     public int LabelCount => labels.Count;
+
+    public int PageCount => pages.Count;
 
     /// <summary>Forgets the texts of a scene that was replaced (their labels stay: they are keyed by what they show).</summary>
     public void ForgetTexts() => checkedVersions.Clear();
@@ -48,8 +53,9 @@ internal sealed class TextPainter : IDisposable
             return;
         }
 
-        if (labels.ContainsKey(key))
+        if (labels.TryGetValue(key, out var held))
         {
+            held.Page.LastUsed = ++useStamp;
             return;
         }
 
@@ -65,6 +71,7 @@ internal sealed class TextPainter : IDisposable
             return;
         }
 
+        label.Page.LastUsed = ++useStamp;
         var scale = key.Scale;
         var rect = text.Rect.LocalRect;
         var fractions = text.Alignment.ToFractions();
@@ -169,10 +176,11 @@ internal sealed class TextPainter : IDisposable
             1f - ((float)slotY / PageSize),
             (float)(slotX + width) / PageSize,
             1f - ((float)(slotY + height) / PageSize));
-        return new Label(picture, width, height, contentWidth, contentHeight, pad);
+        page.LastUsed = ++useStamp;
+        return new Label(page, picture, width, height, contentWidth, contentHeight, pad);
     }
 
-    /// <summary>A free place on a page; when every page is full, all labels are dropped and the pages cleared.</summary>
+    /// <summary>A free place on a page; when every page is full, the least recently drawn page is cleared and its labels forgotten.</summary>
     private (LabelPage Page, int X, int Y) Reserve(int width, int height)
     {
         foreach (var page in pages)
@@ -185,14 +193,26 @@ internal sealed class TextPainter : IDisposable
 
         if (pages.Count >= MaxPages)
         {
-            labels.Clear();
+            var oldest = pages[0];
             foreach (var page in pages)
             {
-                page.Reset();
+                if (page.LastUsed < oldest.LastUsed)
+                {
+                    oldest = page;
+                }
             }
 
-            pages[0].TryReserve(width, height, out var x0, out var y0);
-            return (pages[0], x0, y0);
+            foreach (var (key, label) in labels)
+            {
+                if (label.Page == oldest)
+                {
+                    labels.Remove(key); // removing while enumerating is allowed
+                }
+            }
+
+            oldest.Reset();
+            oldest.TryReserve(width, height, out var x0, out var y0);
+            return (oldest, x0, y0);
         }
 
         var fresh = new LabelPage(PageSize);
@@ -289,7 +309,7 @@ internal sealed class TextPainter : IDisposable
         float OutlineWidth,
         TextAlignment Alignment);
 
-    private sealed record Label(SpriteTexture Picture, int Width, int Height, float ContentWidth, float ContentHeight, int Padding);
+    private sealed record Label(LabelPage Page, SpriteTexture Picture, int Width, int Height, float ContentWidth, float ContentHeight, int Padding);
 
     /// <summary>A render texture filled with labels shelf by shelf.</summary>
     private sealed class LabelPage
@@ -299,12 +319,15 @@ internal sealed class TextPainter : IDisposable
         public LabelPage(int size)
         {
             packer = new ShelfPacker(size);
-            Target = Raylib.LoadRenderTexture(size, size);
+            Target = ColourOnlyTarget(size);
             Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
             Reset();
         }
 
         public RenderTexture2D Target { get; }
+
+        /// <summary>When a label on this page was last prepared or drawn (a running count).</summary>
+        public long LastUsed { get; set; }
 
         public void Reset()
         {
@@ -315,5 +338,36 @@ internal sealed class TextPainter : IDisposable
         }
 
         public bool TryReserve(int width, int height, out int x, out int y) => packer.TryReserve(width, height, out x, out y);
+
+        /// <summary>
+        /// A render target with a colour texture and no depth buffer (labels never test depth; Raylib's
+        /// own render texture adds one as large as the page). Falls back to Raylib's when the driver
+        /// refuses the framebuffer.
+        /// </summary>
+        private static unsafe RenderTexture2D ColourOnlyTarget(int size)
+        {
+            var framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer != 0)
+            {
+                Rlgl.EnableFramebuffer(framebuffer);
+                var texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+                Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+                var complete = Rlgl.FramebufferComplete(framebuffer);
+                Rlgl.DisableFramebuffer();
+                var target = new RenderTexture2D
+                {
+                    Id = framebuffer,
+                    Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+                if (complete)
+                {
+                    return target;
+                }
+
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            return Raylib.LoadRenderTexture(size, size);
+        }
     }
 }
