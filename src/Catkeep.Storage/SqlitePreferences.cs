@@ -86,11 +86,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public string GetString(string key, string defaultValue = "") => TryGet(key, PreferenceKind.String, out var v) ? v.Text! : defaultValue;
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, PreferenceValue.Of(value));
-    }
+    /// <summary>Stores <paramref name="value"/>; a null value is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     public bool HasKey(string key)
     {

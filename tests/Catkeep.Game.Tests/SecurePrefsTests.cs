@@ -65,6 +65,30 @@ public class SecurePrefsTests
     }
 
     [Fact]
+    public void A_missing_text_is_stored_as_the_empty_one_and_a_missing_key_name_throws_nowhere()
+    {
+        var h = new StateHarness();
+        SecurePrefs.SetString("nickname", "Whiskers");
+
+        SecurePrefs.SetString("nickname", null!); // a sign-in that gives no nickname
+        Assert.Equal("", SecurePrefs.GetString("nickname", "default"));
+        Assert.True(SecurePrefs.HasKey("nickname"));
+
+        string key = null!;
+        SecurePrefs.SetString(key, "x");
+        SecurePrefs.SetInt(key, 1);
+        SecurePrefs.SetDouble(key, 1);
+        SecurePrefs.SetBool(key, true);
+        Assert.Equal(7, SecurePrefs.GetInt(key, 7));
+        Assert.Equal("d", SecurePrefs.GetString(key, "d"));
+        Assert.True(SecurePrefs.GetBool(key, true));
+        Assert.False(SecurePrefs.HasKey(key));
+        SecurePrefs.DeleteKey(key);
+        Assert.Single(h.Prefs.Keys); // only the nickname
+        Assert.Single(h.Log.Lines, l => l.Message.Contains("without a key name", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Integers_and_bools_round_trip_at_their_extremes_and_absent_keys_give_the_default()
     {
         new StateHarness();

@@ -186,7 +186,8 @@ public sealed class SqlitePreferencesTests : IDisposable
     public void A_closed_store_refuses_use_and_bad_arguments_are_refused()
     {
         var prefs = Open();
-        Assert.Throws<ArgumentNullException>(() => prefs.SetString("k", null!));
+        prefs.SetString("k", null!); // a missing text is stored as the empty one
+        Assert.Equal("", prefs.GetString("k", "default"));
         Assert.Throws<ArgumentNullException>(() => prefs.GetInt(null!));
         prefs.Dispose();
         prefs.Dispose();

@@ -12,6 +12,8 @@ namespace Catkeep.Game;
 /// base64url) and the values enciphered (AES-GCM, a fresh nonce per write, bound to the hashed key
 /// name so a value copied to another key does not read). A value that cannot be read back yields the
 /// caller's default and one log line per key and run. Works on <see cref="GameRuntime.Current"/>.
+/// Nothing here throws for a missing value: a null string is stored as the empty string, and a
+/// null key name reads as absent and is not written (with one log line).
 /// </summary>
 public static class SecurePrefs
 {
@@ -27,7 +29,7 @@ public static class SecurePrefs
 
     public static double GetDouble(string key, double defaultValue = 0d) => Vault.GetDouble(key, defaultValue);
 
-    public static void SetString(string key, string value) => Vault.SetString(key, value);
+    public static void SetString(string key, string? value) => Vault.SetString(key, value);
 
     public static string GetString(string key, string defaultValue = "") => Vault.GetString(key, defaultValue);
 
@@ -85,6 +87,7 @@ internal sealed class PrefsVault
     private readonly AesGcm cipher;
     private readonly Dictionary<string, string> hashes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private bool nullKeyReported;
 
     private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys)
     {
@@ -165,11 +168,7 @@ internal sealed class PrefsVault
         return p[0] == 1;
     }
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Write(key, TagString, Encoding.UTF8.GetBytes(value));
-    }
+    public void SetString(string key, string? value) => Write(key, TagString, Encoding.UTF8.GetBytes(value ?? ""));
 
     public string GetString(string key, string defaultValue)
     {
@@ -189,9 +188,15 @@ internal sealed class PrefsVault
         }
     }
 
-    public bool HasKey(string key) => store.HasKey(MakeHash(key));
+    public bool HasKey(string? key) => key is not null && store.HasKey(MakeHash(key));
 
-    public void DeleteKey(string key) => store.DeleteKey(MakeHash(key));
+    public void DeleteKey(string? key)
+    {
+        if (key is not null)
+        {
+            store.DeleteKey(MakeHash(key));
+        }
+    }
 
     public void DeleteAll()
     {
@@ -199,8 +204,9 @@ internal sealed class PrefsVault
         reported.Clear();
     }
 
-    public string MakeHash(string key)
+    public string MakeHash(string? key)
     {
+        key ??= "";
         if (!hashes.TryGetValue(key, out var hash))
         {
             Span<byte> mac = stackalloc byte[HMACSHA256.HashSizeInBytes];
@@ -273,15 +279,31 @@ internal sealed class PrefsVault
         return plain;
     }
 
-    private void Write(string key, byte type, ReadOnlySpan<byte> payload)
+    private void Write(string? key, byte type, ReadOnlySpan<byte> payload)
     {
+        if (key is null)
+        {
+            if (!nullKeyReported)
+            {
+                nullKeyReported = true;
+                log.Warning("A value without a key name was not stored");
+            }
+
+            return;
+        }
+
         var name = MakeHash(key);
         store.SetString(name, Encrypt(name, type, payload));
     }
 
     /// <summary>The payload of <paramref name="key"/> when it holds a value of <paramref name="type"/> (of <paramref name="size"/> bytes, -1 for any).</summary>
-    private byte[]? Read(string key, byte type, int size)
+    private byte[]? Read(string? key, byte type, int size)
     {
+        if (key is null)
+        {
+            return null;
+        }
+
         var name = MakeHash(key);
         if (!store.HasKey(name))
         {
