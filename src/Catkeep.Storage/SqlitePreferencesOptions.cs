@@ -19,4 +19,10 @@ public sealed class SqlitePreferencesOptions
     /// being killed, and the flush costs a disk round trip on the main thread for each commit.
     /// </summary>
     public bool SyncToDiskOnEveryCommit { get; init; }
+
+    /// <summary>
+    /// Only read the file: nothing is created, written, moved aside or replaced, and changes live in
+    /// memory. For looking at a store before deciding whether this session may write to it.
+    /// </summary>
+    public bool ReadOnly { get; init; }
 }

@@ -166,6 +166,7 @@ public sealed class SqlitePreferencesTests : IDisposable
             prefs.Commit();
             prefs.Commit(); // no new change: not tried again
             Assert.Equal(2, prefs.GetInt("blocked"));
+            Assert.Equal("database is locked", prefs.Problem); // for the game to tell the player
             hold.Rollback();
         }
 
@@ -180,6 +181,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(3L, StoredValue(other, "kept"));
         Assert.Equal(4L, StoredValue(other, "later"));
         Assert.True(log.Contains("saves again"));
+        Assert.Null(prefs.Problem);
     }
 
     [Fact]
