@@ -60,6 +60,17 @@ public static class SecurePrefs
     /// <summary>The stored name of <paramref name="key"/> (its salted hash).</summary>
     public static string MakeHash(string key) => Vault.MakeHash(key);
 
+    /// <summary>The store entry holding the check value of the key that writes it.</summary>
+    public const string KeyCheckName = PrefsKeyMaterial.KeyCheckName;
+
+    /// <summary>
+    /// Whether the key file in <paramref name="dataDirectory"/> wrote <paramref name="store"/> (or the
+    /// store is fresh), before a session writes to either. Reads only: neither the store nor the key
+    /// file is touched. When <see cref="PrefsKeyCheck.CanWrite"/> is false the message says what is
+    /// wrong, for the log and the player.
+    /// </summary>
+    public static PrefsKeyCheck CheckKey(IPreferences store, string dataDirectory) => PrefsKeyMaterial.Check(store, dataDirectory);
+
     private static PrefsVault Vault =>
         PrefsVault.For(GameRuntime.Current ?? throw new InvalidOperationException("SecurePrefs needs a running game runtime"));
 }
@@ -68,8 +79,8 @@ public static class SecurePrefs
 internal sealed class PrefsVault
 {
     private const byte FormatVersion = 1;
+    internal const int TagSize = 16;
     private const int NonceSize = 12;
-    private const int TagSize = 16;
 
     private const byte TagInt = (byte)'i';
     private const byte TagFloat = (byte)'f';
@@ -87,18 +98,45 @@ internal sealed class PrefsVault
     private readonly AesGcm cipher;
     private readonly Dictionary<string, string> hashes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly string? keyCheck;
+    private readonly bool locked;
     private bool nullKeyReported;
 
-    private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys)
+    private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys, bool keyedByFile)
     {
         this.store = store;
         this.log = log;
         nameKey = keys.NameKey;
         cipher = new AesGcm(keys.ValueKey, TagSize);
+        locked = keys.Locked;
+        if (keyedByFile && !locked)
+        {
+            keyCheck = keys.KeyCheck;
+            if (PrefsKeyMaterial.HoldsValues(store) && !keys.Opens(store))
+            {
+                locked = true;
+                log.Error("The preference store was written with another key than the one in the key file; it is left as it is and nothing is saved in this run");
+            }
+            else
+            {
+                MarkStore();
+            }
+        }
     }
 
+    /// <summary>True when the store belongs to another key: nothing is written, every read gives the default.</summary>
+    public bool Locked => locked;
+
     public static PrefsVault For(GameRuntime runtime) =>
-        Vaults.GetValue(runtime, static r => new PrefsVault(r.Preferences, r.Log, PrefsKeyMaterial.For(r)));
+        Vaults.GetValue(runtime, static r => new PrefsVault(r.Preferences, r.Log, PrefsKeyMaterial.For(r), r.DataDirectory is not null));
+
+    private void MarkStore()
+    {
+        if (keyCheck is not null && store.GetString(PrefsKeyMaterial.KeyCheckName, "") != keyCheck)
+        {
+            store.SetString(PrefsKeyMaterial.KeyCheckName, keyCheck);
+        }
+    }
 
     public void SetInt(string key, int value)
     {
@@ -188,11 +226,11 @@ internal sealed class PrefsVault
         }
     }
 
-    public bool HasKey(string? key) => key is not null && store.HasKey(MakeHash(key));
+    public bool HasKey(string? key) => key is not null && !locked && store.HasKey(MakeHash(key));
 
     public void DeleteKey(string? key)
     {
-        if (key is not null)
+        if (key is not null && !locked)
         {
             store.DeleteKey(MakeHash(key));
         }
@@ -200,8 +238,14 @@ internal sealed class PrefsVault
 
     public void DeleteAll()
     {
+        if (locked)
+        {
+            return;
+        }
+
         store.DeleteAll();
         reported.Clear();
+        MarkStore();
     }
 
     public string MakeHash(string? key)
@@ -239,7 +283,10 @@ internal sealed class PrefsVault
     }
 
     /// <summary>The plain bytes (type tag first), or null with the reason when the value cannot be opened.</summary>
-    internal byte[]? Decrypt(string hashedName, string stored, out string problem)
+    internal byte[]? Decrypt(string hashedName, string stored, out string problem) => Decrypt(cipher, hashedName, stored, out problem);
+
+    /// <summary>The plain bytes of a stored value under <paramref name="cipher"/>'s key, or null with the reason.</summary>
+    internal static byte[]? Decrypt(AesGcm cipher, string hashedName, string stored, out string problem)
     {
         byte[] sealedValue;
         try
@@ -281,6 +328,11 @@ internal sealed class PrefsVault
 
     private void Write(string? key, byte type, ReadOnlySpan<byte> payload)
     {
+        if (locked)
+        {
+            return;
+        }
+
         if (key is null)
         {
             if (!nullKeyReported)
@@ -299,7 +351,7 @@ internal sealed class PrefsVault
     /// <summary>The payload of <paramref name="key"/> when it holds a value of <paramref name="type"/> (of <paramref name="size"/> bytes, -1 for any).</summary>
     private byte[]? Read(string? key, byte type, int size)
     {
-        if (key is null)
+        if (key is null || locked)
         {
             return null;
         }
