@@ -25,7 +25,7 @@ public static class Program
     }
 
     /// <summary>Exit code of a command line that cannot be used (bad values, an option given twice, an unusable data folder).</summary>
-    public const int ExitBadOptions = 2;
+    public const int ExitBadOptions = ExitCodes.BadOptions;
 
     /// <summary>Parses <paramref name="args"/> and runs the game; a command line with errors gets them on <paramref name="errors"/> and <see cref="ExitBadOptions"/>.</summary>
     internal static int Run(string[] args, TextWriter errors)
@@ -124,9 +124,20 @@ public static class Program
         root.SetAction(parse =>
         {
             TryParseSize(parse.GetValue(size) ?? $"{HostOptions.DefaultWidth}x{HostOptions.DefaultHeight}", out var width, out var height);
+            string folder;
+            try
+            {
+                folder = parse.GetValue(dataDir)?.FullName ?? DataFolderDefault();
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.BadOptions;
+            }
+
             var options = new HostOptions
             {
-                DataDirectory = parse.GetValue(dataDir)?.FullName ?? DataFolderDefault(),
+                DataDirectory = folder,
                 Frames = parse.GetValue(frames),
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 Headless = parse.GetValue(headless),

@@ -55,7 +55,12 @@ internal static class WindowHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
-        var (session, firstSprites) = starting.GetAwaiter().GetResult();
+        if (TakeStart(starting, options, audio, out var refusedExitCode) is not { } started)
+        {
+            return refusedExitCode;
+        }
+
+        var (session, firstSprites) = started;
         starting = null; // the first scene's pixels are garbage once uploaded
         using var sessionScope = session;
         if (audio is RaylibAudioDevice device)
@@ -159,6 +164,37 @@ internal static class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>The started session, or null when the start was refused: the window then shows why (and the reason goes to stderr) until it is closed.</summary>
+    private static (GameSession Session, List<SpriteTextures.Rasterized> Sprites)? TakeStart(
+        Task<(GameSession Session, List<SpriteTextures.Rasterized> Sprites)> starting, HostOptions options, IAudioDevice audio, out int exitCode)
+    {
+        exitCode = 0;
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (StartRefusedException e)
+        {
+            if (!e.Logged)
+            {
+                Console.Error.WriteLine(e.Message);
+            }
+
+            exitCode = e.ExitCode;
+            try
+            {
+                MessageScreen.Show(options, e.Title, e.Message, SaveScreenshot);
+            }
+            finally
+            {
+                (audio as IDisposable)?.Dispose();
+                Raylib.CloseWindow();
+            }
+
+            return null;
+        }
     }
 
     private static InputFrame ReadInput(Viewport viewport)
