@@ -349,10 +349,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             PreferenceDatabase.LoadOnly(FilePath, options, log, entries);
         }
-        catch (StoreUnusableException e)
+        catch (StoreUnusableException)
         {
-            Unreadable = true;
-            log.Warning($"Preferences store '{FilePath}' cannot be read ({e.Message})");
+            Unreadable = true; // reported by the writable open that follows, which also deals with it
         }
     }
 

@@ -90,6 +90,7 @@ internal static class WindowHost
         var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
+        var saveNotice = new SaveProblemNotice();
 
         try
         {
@@ -108,10 +109,12 @@ internal static class WindowHost
                 runtime.Input.Feed(ReadInput(viewport));
                 var dt = options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : options.FixedStep;
                 runtime.Step(dt);
+                saveNotice.Update(session.SaveProblem, dt);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(RlColor.Black);
                 renderer.Draw(viewport);
+                saveNotice.Draw(viewport);
                 Raylib.EndDrawing();
 
                 probe?.AfterFrame(viewport);
