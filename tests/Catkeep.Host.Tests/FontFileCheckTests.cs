@@ -163,7 +163,13 @@ public class FontFileCheckTests
             map[21] = 1; // idDelta
             return new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
             {
-                ["cmap"] = cmap, ["glyf"] = glyf, ["head"] = head, ["hhea"] = hhea, ["hmtx"] = hmtx, ["loca"] = loca, ["maxp"] = maxp,
+                ["cmap"] = cmap,
+                ["glyf"] = glyf,
+                ["head"] = head,
+                ["hhea"] = hhea,
+                ["hmtx"] = hmtx,
+                ["loca"] = loca,
+                ["maxp"] = maxp,
             };
         }
 
