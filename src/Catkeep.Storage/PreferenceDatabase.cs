@@ -29,20 +29,9 @@ internal static class PreferenceDatabase
             throw new StoreUnusableException("it is a folder, not a file", damaged: true);
         }
 
-        if (File.Exists(path))
-        {
-            // Checked through a read-only connection first: closing a writable one could fold a log
-            // into a damaged file or delete it, and a damaged file is moved aside exactly as it was.
-            using (var reader = Connect(path, SqliteOpenMode.ReadOnly, options))
-            {
-                Guard(path, entries, keepLoaded: false, () =>
-                {
-                    reader.Open();
-                    Check(reader);
-                    Load(reader, path, log, entries);
-                });
-            }
-        }
+        // Checked through a read-only connection first: closing a writable one could fold a log
+        // into a damaged file or delete it, and a damaged file is moved aside exactly as it was.
+        LoadOnly(path, options, log, entries);
 
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, options);
         try
@@ -62,6 +51,60 @@ internal static class PreferenceDatabase
         }
 
         return connection;
+    }
+
+    /// <summary>Checks and loads the store at <paramref name="path"/> through a read-only connection; a missing file loads nothing.</summary>
+    /// <exception cref="StoreUnusableException">The file is damaged, foreign, or cannot be read now.</exception>
+    public static void LoadOnly(string path, SqlitePreferencesOptions options, ILog log, Dictionary<string, PreferenceValue> entries)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new StoreUnusableException("it is a folder, not a file", damaged: true);
+        }
+
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        // A read-only connection to a store in write-ahead-log mode makes the log and its index when
+        // they are missing, and cannot remove them; empty ones it made are removed after it, so
+        // reading leaves the folder as it was.
+        var hadLog = File.Exists(path + "-wal");
+        var hadIndex = File.Exists(path + "-shm");
+        try
+        {
+            using var reader = Connect(path, SqliteOpenMode.ReadOnly, options);
+            Guard(path, entries, keepLoaded: false, () =>
+            {
+                reader.Open();
+                Check(reader);
+                Load(reader, path, log, entries);
+            });
+        }
+        finally
+        {
+            if (!hadLog && !hadIndex)
+            {
+                RemoveEmptyLog(path);
+            }
+        }
+    }
+
+    private static void RemoveEmptyLog(string path)
+    {
+        try
+        {
+            if (File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length == 0)
+            {
+                File.Delete(path + "-wal");
+                File.Delete(path + "-shm");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Empty files SQLite makes again and reads as nothing.
+        }
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode, SqlitePreferencesOptions options) => new(new SqliteConnectionStringBuilder

@@ -16,7 +16,8 @@ namespace Catkeep.Storage;
 /// cannot be reached (in use, a newer layout, a full disk) is left as it is and the preferences live
 /// in memory for the session. A failed commit is logged once, kept in memory and tried again with
 /// the next commit that has a new change. The write-ahead log is folded back into the file by a
-/// worker thread (<see cref="WalCheckpointer"/>), never inside a commit.
+/// worker thread (<see cref="WalCheckpointer"/>), never inside a commit. <see cref="Problem"/> says, while it lasts, why changes
+/// are not being written, so the game can tell the player.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
@@ -34,6 +35,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private bool failing;
     private bool changedSinceFailure;
     private bool disposed;
+    private string? openProblem;
+    private string? writeProblem;
 
     /// <param name="folder">The data folder (the user's, or the one given with --data-dir); created if needed.</param>
     /// <param name="log">Receives the reports on damaged files and failed writes.</param>
@@ -49,6 +52,13 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
         this.log = log;
         FilePath = Path.Combine(Path.GetFullPath(folder), options.FileName);
+        if (options.ReadOnly)
+        {
+            ReadOnly = true;
+            LoadOnly(options);
+            return;
+        }
+
         connection = OpenOrReplace(options);
         if (connection is null)
         {
@@ -66,6 +76,27 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     /// <summary>False when the file could not be opened and the preferences live in memory only.</summary>
     public bool IsPersistent => connection is not null;
+
+    /// <summary>Opened with <see cref="SqlitePreferencesOptions.ReadOnly"/>: the file is never written.</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>True when the file could not be read (damaged, foreign, or out of reach); only set for a read-only store.</summary>
+    public bool Unreadable { get; private set; }
+
+    /// <summary>
+    /// Why changes are not reaching the file right now (it could not be opened, or the last write
+    /// failed: a full disk, a file made read-only), in a few words; null while everything is saved.
+    /// </summary>
+    public string? Problem
+    {
+        get
+        {
+            lock (sync)
+            {
+                return failing ? writeProblem : connection is null && !ReadOnly ? openProblem : null;
+            }
+        }
+    }
 
     public IReadOnlyCollection<string> Keys
     {
@@ -89,11 +120,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public string GetString(string key, string defaultValue = "") => TryGet(key, PreferenceKind.String, out var v) ? v.Text! : defaultValue;
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, PreferenceValue.Of(value));
-    }
+    /// <summary>Stores <paramref name="value"/>; a null value is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     public bool HasKey(string key)
     {
@@ -259,6 +287,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             if (!failing)
             {
                 failing = true;
+                writeProblem = PreferenceDatabase.Describe(e);
                 var what = clearUnsaved ? "deleting every entry" : unsaved.Count == 1 ? $"saving '{First(unsaved)}'" : $"saving {unsaved.Count} changes";
                 log.Error($"Preferences store '{FilePath}': {what} failed ({PreferenceDatabase.Describe(e)}); the changes are kept in memory and written with the next one");
             }
@@ -302,6 +331,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences store '{FilePath}' cannot be created ({e.Message}); preferences are kept in memory only until the game restarts");
+            openProblem = e.Message;
             return null;
         }
 
@@ -312,11 +342,24 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (StoreUnusableException e) when (!e.Damaged)
         {
             log.Error($"Preferences store '{FilePath}' cannot be opened ({e.Message}); it is left as it is and preferences are kept in memory only until the game restarts");
+            openProblem = e.Message;
             return null;
         }
         catch (StoreUnusableException e)
         {
             return ReplaceDamaged(e.Message, options);
+        }
+    }
+
+    private void LoadOnly(SqlitePreferencesOptions options)
+    {
+        try
+        {
+            PreferenceDatabase.LoadOnly(FilePath, options, log, entries);
+        }
+        catch (StoreUnusableException)
+        {
+            Unreadable = true; // reported by the writable open that follows, which also deals with it
         }
     }
 
@@ -330,6 +373,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (IOException e)
         {
             log.Error($"Preferences store '{FilePath}' is unreadable ({reason}) and cannot be moved aside ({e.Message}); preferences are kept in memory only until the game restarts");
+            openProblem = e.Message;
             return null;
         }
 
@@ -341,6 +385,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (StoreUnusableException e)
         {
             log.Error($"Preferences store '{FilePath}': the fresh store cannot be opened either ({e.Message}); preferences are kept in memory only until the game restarts");
+            openProblem = e.Message;
             return null;
         }
     }

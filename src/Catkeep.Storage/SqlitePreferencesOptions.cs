@@ -22,4 +22,9 @@ public sealed class SqlitePreferencesOptions
 
     /// <summary>How often the worker folds the write-ahead log back after commits (tests turn it off with an infinite span).</summary>
     internal TimeSpan CheckpointPeriod { get; init; } = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// Only read the file: nothing is created, written, moved aside or replaced, and changes live in
+    /// memory. For looking at a store before deciding whether this session may write to it.
+    /// </summary>
+    public bool ReadOnly { get; init; }
 }

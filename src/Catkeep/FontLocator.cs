@@ -4,7 +4,9 @@ namespace Catkeep.Host;
 
 /// <summary>
 /// Finds a TTF font that can draw Hangul: the configured file if given, else what fontconfig
-/// offers for Korean (fonts-nanum on Debian). Null means only the built-in ASCII font is left.
+/// offers for Korean (fonts-nanum on Debian). Every file is looked over (<see cref="FontFileCheck"/>)
+/// before it is used, since the native loader crashes on a damaged one. Null means only the
+/// built-in ASCII font is left.
 /// </summary>
 public static class FontLocator
 {
@@ -26,18 +28,24 @@ public static class FontLocator
         configured ??= Environment.GetEnvironmentVariable(FontVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
-            if (File.Exists(configured))
+            if (!File.Exists(configured))
+            {
+                log($"Font file '{configured}' does not exist; looking for a Korean font instead");
+            }
+            else if (FontFileCheck.Problem(configured) is { } problem)
+            {
+                log($"Font file '{configured}' cannot be used ({problem}); looking for a Korean font instead");
+            }
+            else
             {
                 return configured;
             }
-
-            log($"Font file '{configured}' does not exist; looking for a Korean font instead");
         }
 
         foreach (var pattern in Preferred)
         {
             var file = RunFontconfig("fc-match", $"--format=%{{file}} \"{pattern}\"");
-            if (file is not null && IsKoreanCapable(file))
+            if (file is not null && IsKoreanCapable(file) && FontFileCheck.Problem(file) is null)
             {
                 return file;
             }
@@ -46,7 +54,7 @@ public static class FontLocator
         var any = RunFontconfig("fc-list", ":lang=ko file");
         var first = any?.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(line => line.TrimEnd(':'))
-            .FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(f));
+            .FirstOrDefault(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(f) && FontFileCheck.Problem(f) is null);
         return first;
     }
 

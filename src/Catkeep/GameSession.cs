@@ -8,12 +8,14 @@ namespace Catkeep.Host;
 internal sealed class GameSession : IDisposable
 {
     private readonly SqlitePreferences preferences;
+    private readonly DataFolderLock folderLock;
 
-    private GameSession(GameRuntime runtime, FileLog fileLog, SqlitePreferences preferences)
+    private GameSession(GameRuntime runtime, FileLog fileLog, SqlitePreferences preferences, DataFolderLock folderLock)
     {
         Runtime = runtime;
         FileLog = fileLog;
         this.preferences = preferences;
+        this.folderLock = folderLock;
     }
 
     public GameRuntime Runtime { get; }
@@ -22,12 +24,14 @@ internal sealed class GameSession : IDisposable
 
     public ILog Log => Runtime.Log;
 
+    /// <summary>Why progress is not reaching the disk right now, for the player; null while everything is saved.</summary>
+    public string? SaveProblem => preferences.Problem;
+
+    /// <exception cref="StartRefusedException">The data folder cannot be used, or its progress belongs to another key; nothing stored was changed.</exception>
     public static GameSession Start(HostOptions options, IAudioDevice audio, int screenWidth, int screenHeight)
     {
-        Directory.CreateDirectory(options.DataDirectory);
         var wallClock = new SystemWallClock();
-        var fileLog = new FileLog(Path.Combine(options.DataDirectory, "logs"), wallClock);
-        var preferences = new SqlitePreferences(options.DataDirectory, fileLog);
+        var (folderLock, fileLog, preferences) = OpenPlayerData(options.DataDirectory, wallClock);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Log = fileLog,
@@ -41,12 +45,61 @@ internal sealed class GameSession : IDisposable
         });
         fileLog.Write(LogLevel.Info, $"Catkeep starting; data folder {options.DataDirectory}");
         CatkeepGame.Boot(runtime);
-        return new GameSession(runtime, fileLog, preferences);
+        return new GameSession(runtime, fileLog, preferences, folderLock);
     }
 
     public void Dispose()
     {
         preferences.Dispose();
         FileLog.Dispose();
+        folderLock.Dispose();
+    }
+
+    /// <summary>
+    /// Locks the data folder (one game per folder, before the key file or the store is touched),
+    /// opens the log, and opens the store for writing only when the key file wrote it.
+    /// </summary>
+    private static (DataFolderLock Lock, FileLog Log, SqlitePreferences Store) OpenPlayerData(string folder, IWallClock wallClock)
+    {
+        var folderLock = DataFolderLock.Take(folder);
+        FileLog? fileLog = null;
+        try
+        {
+            try
+            {
+                fileLog = new FileLog(Path.Combine(folder, "logs"), wallClock);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartRefusedException("The log cannot be written",
+                    $"The log in '{Path.Combine(folder, "logs")}' cannot be written ({e.Message.TrimEnd('.')}). Make the data folder writable, or start with --data-dir naming another folder. Nothing stored was changed.",
+                    ExitCodes.BadOptions);
+            }
+
+            RefuseAnotherKey(folder, fileLog);
+            return (folderLock, fileLog, new SqlitePreferences(folder, fileLog));
+        }
+        catch
+        {
+            fileLog?.Dispose();
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Looks at the store read-only first: a store the key file did not write is left exactly as it is.</summary>
+    private static void RefuseAnotherKey(string folder, FileLog fileLog)
+    {
+        PrefsKeyCheck check;
+        using (var look = new SqlitePreferences(folder, fileLog, new SqlitePreferencesOptions { ReadOnly = true }))
+        {
+            check = SecurePrefs.CheckKey(look, folder);
+        }
+
+        if (!check.CanWrite)
+        {
+            fileLog.Write(LogLevel.Error, check.Message);
+            throw new StartRefusedException("Your saved progress cannot be opened", check.Message, ExitCodes.OtherKey) { Logged = true };
+        }
     }
 }

@@ -10,7 +10,22 @@ internal static class HeadlessHost
 
     public static int Run(HostOptions options)
     {
-        using var session = GameSession.Start(options, new SilentAudioDevice(), options.Width, options.Height);
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, new SilentAudioDevice(), options.Width, options.Height);
+        }
+        catch (StartRefusedException e)
+        {
+            if (!e.Logged)
+            {
+                Console.Error.WriteLine(e.Message);
+            }
+
+            return e.ExitCode;
+        }
+
+        using var sessionScope = session;
         var runtime = session.Runtime;
         var frames = options.Frames ?? DefaultFrames;
         for (var i = 0; i < frames && !runtime.QuitRequested; i++)

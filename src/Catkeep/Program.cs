@@ -21,7 +21,28 @@ public static class Program
         // Pictures, rigs and sounds are built on the thread pool while the command line is read and the
         // window opens; the game's boot waits for a piece only if it is not ready by then (a failure surfaces there too).
         _ = GameContent.PrepareInBackground();
-        return BuildCommand().Parse(args).Invoke();
+        return Run(args, Console.Error);
+    }
+
+    /// <summary>Exit code of a command line that cannot be used (bad values, an option given twice, an unusable data folder).</summary>
+    public const int ExitBadOptions = ExitCodes.BadOptions;
+
+    /// <summary>Parses <paramref name="args"/> and runs the game; a command line with errors gets them on <paramref name="errors"/> and <see cref="ExitBadOptions"/>.</summary>
+    internal static int Run(string[] args, TextWriter errors)
+    {
+        var parse = BuildCommand().Parse(args);
+        if (parse.Errors.Count > 0 && parse.Action is not System.CommandLine.Help.HelpAction)
+        {
+            foreach (var error in parse.Errors)
+            {
+                errors.WriteLine(error.Message);
+            }
+
+            errors.WriteLine("Run with --help to see the options.");
+            return ExitBadOptions;
+        }
+
+        return parse.Invoke();
     }
 
     internal static RootCommand BuildCommand()
@@ -32,7 +53,8 @@ public static class Program
         };
         var frames = new Option<int?>("--frames")
         {
-            Description = "Run this many frames at a fixed 60 fps step, then exit",
+            Description = $"Run this many frames at a fixed 60 fps step, then exit (1 to {MaxFrames})",
+            CustomParser = result => ParseWhole(result, 1, MaxFrames),
         };
         var screenshot = new Option<FileInfo?>("--screenshot")
         {
@@ -61,7 +83,8 @@ public static class Program
         };
         var seed = new Option<int?>("--seed")
         {
-            Description = "Seed the random source (for reproducible runs)",
+            Description = "Seed the random source (for reproducible runs; a whole number)",
+            CustomParser = result => ParseWhole(result, int.MinValue, int.MaxValue),
         };
 
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
@@ -69,35 +92,52 @@ public static class Program
             dataDir, frames, screenshot, headless, backend, font, size, seed, automation,
         };
 
+        // The checks across options look only at which options were given: a value that did not
+        // parse has its own error already, and reading it here would throw.
         root.Validators.Add(result =>
         {
-            if (result.GetValue(frames) is < 1)
+            foreach (var option in root.Options)
             {
-                result.AddError("--frames must be at least 1");
+                if (result.GetResult(option) is { IdentifierTokenCount: > 1 } given)
+                {
+                    result.AddError($"{given.IdentifierToken?.Value ?? option.Name} is given {given.IdentifierTokenCount} times; give it once");
+                }
             }
 
-            if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null)
+            var hasScreenshot = result.GetResult(screenshot) is { Implicit: false };
+            if (hasScreenshot && result.GetResult(frames) is null)
             {
                 result.AddError("--screenshot needs --frames");
             }
 
-            if (result.GetValue(screenshot) is not null && result.GetValue(headless))
+            if (hasScreenshot && result.GetResult(headless) is { Implicit: false })
             {
                 result.AddError("--screenshot needs a window; drop --headless");
             }
 
-            if (result.GetValue(size) is { } s && !TryParseSize(s, out _, out _))
+            if (result.GetResult(size) is { Tokens: [var s] } && !TryParseSize(s.Value, out _, out _))
             {
-                result.AddError($"--size must look like 540x960, not '{s}'");
+                result.AddError($"--size must look like 540x960 (each side 200 to 8192), not '{s.Value}'");
             }
         });
 
         root.SetAction(parse =>
         {
             TryParseSize(parse.GetValue(size) ?? $"{HostOptions.DefaultWidth}x{HostOptions.DefaultHeight}", out var width, out var height);
+            string folder;
+            try
+            {
+                folder = parse.GetValue(dataDir)?.FullName ?? DataFolderDefault();
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.BadOptions;
+            }
+
             var options = new HostOptions
             {
-                DataDirectory = parse.GetValue(dataDir)?.FullName ?? DataFolderDefault(),
+                DataDirectory = folder,
                 Frames = parse.GetValue(frames),
                 ScreenshotPath = parse.GetValue(screenshot)?.FullName,
                 Headless = parse.GetValue(headless),
@@ -120,6 +160,35 @@ public static class Program
         return parts.Length == 2
             && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
             && width is >= 200 and <= 8192 && height is >= 200 and <= 8192;
+    }
+
+    /// <summary>The most frames a fixed-step run takes (a day at 60 fps).</summary>
+    internal const int MaxFrames = 60 * 60 * 60 * 24;
+
+    private static int? ParseWhole(System.CommandLine.Parsing.ArgumentResult result, int min, int max)
+    {
+        var name = (result.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "the value";
+        if (result.Tokens.Count != 1)
+        {
+            result.AddError($"{name} takes one value");
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        var whole = System.Numerics.BigInteger.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value);
+        if (!whole)
+        {
+            result.AddError($"{name} must be a whole number, not '{text}'");
+            return null;
+        }
+
+        if (value < min || value > max)
+        {
+            result.AddError($"{name} must be from {min} to {max}, not {text}");
+            return null;
+        }
+
+        return (int)value;
     }
 
     private static Uri? ParseBackend(string text, System.CommandLine.Parsing.ArgumentResult result)

@@ -55,7 +55,12 @@ internal static class WindowHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
-        var (session, firstSprites) = starting.GetAwaiter().GetResult();
+        if (TakeStart(starting, options, audio, out var refusedExitCode) is not { } started)
+        {
+            return refusedExitCode;
+        }
+
+        var (session, firstSprites) = started;
         starting = null; // the first scene's pixels are garbage once uploaded
         using var sessionScope = session;
         if (audio is RaylibAudioDevice device)
@@ -85,6 +90,7 @@ internal static class WindowHost
         var probe = options.AutomationDirectory is { } dir ? new AutomationProbe(dir, runtime) : null;
         var background = false;
         var frame = 0;
+        var saveNotice = new SaveProblemNotice();
 
         try
         {
@@ -103,10 +109,12 @@ internal static class WindowHost
                 runtime.Input.Feed(ReadInput(viewport));
                 var dt = options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : options.FixedStep;
                 runtime.Step(dt);
+                saveNotice.Update(session.SaveProblem, dt);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(RlColor.Black);
                 renderer.Draw(viewport);
+                saveNotice.Draw(viewport);
                 Raylib.EndDrawing();
 
                 probe?.AfterFrame(viewport);
@@ -154,6 +162,37 @@ internal static class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>The started session, or null when the start was refused: the window then shows why (and the reason goes to stderr) until it is closed.</summary>
+    private static (GameSession Session, List<SpriteTextures.Rasterized> Sprites)? TakeStart(
+        Task<(GameSession Session, List<SpriteTextures.Rasterized> Sprites)> starting, HostOptions options, IAudioDevice audio, out int exitCode)
+    {
+        exitCode = 0;
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (StartRefusedException e)
+        {
+            if (!e.Logged)
+            {
+                Console.Error.WriteLine(e.Message);
+            }
+
+            exitCode = e.ExitCode;
+            try
+            {
+                MessageScreen.Show(options, e.Title, e.Message, SaveScreenshot);
+            }
+            finally
+            {
+                (audio as IDisposable)?.Dispose();
+                Raylib.CloseWindow();
+            }
+
+            return null;
+        }
     }
 
     private static InputFrame ReadInput(Viewport viewport)

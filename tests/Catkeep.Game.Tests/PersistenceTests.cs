@@ -148,7 +148,7 @@ public class PersistenceTests
             save(record);
         }
 
-        Assert.Equal(32 + Persisted.Sum(p => p.Count), h.Prefs.Keys.Count);
+        Assert.Equal(32 + Persisted.Sum(p => p.Count), h.Prefs.Keys.Count(k => k != SecurePrefs.KeyCheckName));
 
         var restarted = h.Restart();
         var loaded = MyObject.myChar;
@@ -172,7 +172,7 @@ public class PersistenceTests
         record.buyCanon[2] = true;
         record.SaveBuyCanon(2);
 
-        Assert.Single(h.Prefs.Keys);
+        Assert.Single(h.Prefs.Keys, k => k != SecurePrefs.KeyCheckName);
         Assert.True(SecurePrefs.HasKey("buyCanon3"));
         Assert.True(SecurePrefs.GetBool("buyCanon3"));
         Assert.False(SecurePrefs.HasKey("buyCastle3"));

@@ -65,6 +65,30 @@ public class SecurePrefsTests
     }
 
     [Fact]
+    public void A_missing_text_is_stored_as_the_empty_one_and_a_missing_key_name_throws_nowhere()
+    {
+        var h = new StateHarness();
+        SecurePrefs.SetString("nickname", "Whiskers");
+
+        SecurePrefs.SetString("nickname", null!); // a sign-in that gives no nickname
+        Assert.Equal("", SecurePrefs.GetString("nickname", "default"));
+        Assert.True(SecurePrefs.HasKey("nickname"));
+
+        string key = null!;
+        SecurePrefs.SetString(key, "x");
+        SecurePrefs.SetInt(key, 1);
+        SecurePrefs.SetDouble(key, 1);
+        SecurePrefs.SetBool(key, true);
+        Assert.Equal(7, SecurePrefs.GetInt(key, 7));
+        Assert.Equal("d", SecurePrefs.GetString(key, "d"));
+        Assert.True(SecurePrefs.GetBool(key, true));
+        Assert.False(SecurePrefs.HasKey(key));
+        SecurePrefs.DeleteKey(key);
+        Assert.Single(h.Prefs.Keys); // only the nickname
+        Assert.Single(h.Log.Lines, l => l.Message.Contains("without a key name", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Integers_and_bools_round_trip_at_their_extremes_and_absent_keys_give_the_default()
     {
         new StateHarness();
@@ -191,31 +215,115 @@ public class SecurePrefsTests
     [InlineData("garbage")]
     [InlineData("v1:dG9vIHNob3J0")]
     [InlineData("")]
-    public void An_unreadable_key_file_is_reported_moved_aside_and_replaced(string damaged)
+    public void An_unreadable_key_file_over_an_empty_store_is_reported_moved_aside_and_replaced(string damaged)
     {
         using var folder = new TempDataFolder();
         var first = new StateHarness(dataDirectory: folder.Path);
         SecurePrefs.SetInt("stage", 5);
+        SecurePrefs.DeleteKey("stage");
         var path = Path.Combine(folder.Path, "keys", "prefs.key");
         File.WriteAllText(path, damaged);
 
         var h = first.Restart();
+        MyObject.myChar.stage = 8;
+        MyObject.myChar.SaveStage();
 
-        Assert.Equal(1, MyObject.myChar.stage);
         var error = Assert.Single(h.Log.Lines, l => l.Level == LogLevel.Error).Message;
         Assert.Contains(path, error);
         Assert.Contains("moved to", error);
         var aside = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "keys"), "prefs.key.unreadable-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));
-        // The old entries stay in the store untouched (with the moved key file they can still be recovered by hand).
-        Assert.Single(h.Prefs.Keys);
 
         // The new key works and lasts.
-        MyObject.myChar.stage = 8;
-        MyObject.myChar.SaveStage();
         h.Restart();
         Assert.Equal(8, MyObject.myChar.stage);
     }
+
+    public static TheoryData<string> KeyTroubles() => ["deleted", "another key", "garbage", "v1:dG9vIHNob3J0"];
+
+    [Theory]
+    [MemberData(nameof(KeyTroubles))]
+    public void A_key_that_did_not_write_the_store_is_found_and_the_store_is_left_untouched(string trouble)
+    {
+        using var folder = new TempDataFolder();
+        var first = new StateHarness(dataDirectory: folder.Path);
+        MyObject.myChar.stage = 12;
+        MyObject.myChar.SaveStage();
+        var path = Path.Combine(folder.Path, "keys", "prefs.key");
+        ReplaceKey(trouble, path);
+        var before = Stored(first.Prefs);
+
+        var check = SecurePrefs.CheckKey(first.Prefs, folder.Path);
+        Assert.False(check.CanWrite);
+        Assert.Equal(trouble switch { "deleted" => PrefsKeyState.KeyMissing, "another key" => PrefsKeyState.OtherKey, _ => PrefsKeyState.KeyUnreadable }, check.State);
+        Assert.StartsWith("This save was written with another key", check.Message, StringComparison.Ordinal);
+        Assert.Contains(path, check.Message, StringComparison.Ordinal);
+        Assert.Contains(folder.Path, check.Message, StringComparison.Ordinal);
+        var keyFileBefore = File.Exists(path) ? File.ReadAllText(path) : null;
+        var keyFolderBefore = Directory.GetFiles(Path.GetDirectoryName(path)!);
+
+        // A runtime started over it anyway writes nothing: no new key, no row of the store changes.
+        var h = first.Restart();
+        MyObject.myChar.stage = 3;
+        MyObject.myChar.SaveStage();
+        SecurePrefs.DeleteAll();
+
+        Assert.Equal(before, Stored(h.Prefs));
+        Assert.Equal(keyFileBefore, File.Exists(path) ? File.ReadAllText(path) : null);
+        Assert.Equal(keyFolderBefore, Directory.GetFiles(Path.GetDirectoryName(path)!)); // nothing made or moved aside
+        Assert.Contains(h.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("nothing is saved in this run", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_store_carries_a_check_of_its_key_and_an_older_store_without_one_is_checked_by_its_values()
+    {
+        using var folder = new TempDataFolder();
+        var first = new StateHarness(dataDirectory: folder.Path);
+        Assert.Equal(PrefsKeyState.Fresh, SecurePrefs.CheckKey(first.Prefs, folder.Path).State);
+        SecurePrefs.SetInt("stage", 5);
+        Assert.True(first.Prefs.HasKey(SecurePrefs.KeyCheckName));
+        Assert.Equal(PrefsKeyState.Matches, SecurePrefs.CheckKey(first.Prefs, folder.Path).State);
+
+        // A store from before the check value: one value that deciphers shows the key wrote it, and the check is added.
+        first.Prefs.DeleteKey(SecurePrefs.KeyCheckName);
+        Assert.Equal(PrefsKeyState.Matches, SecurePrefs.CheckKey(first.Prefs, folder.Path).State);
+        var h = first.Restart();
+        Assert.Equal(5, SecurePrefs.GetInt("stage"));
+        Assert.True(h.Prefs.HasKey(SecurePrefs.KeyCheckName));
+
+        // Without the check value, values under another key do not decipher.
+        h.Prefs.DeleteKey(SecurePrefs.KeyCheckName);
+        ReplaceKey("another key", Path.Combine(folder.Path, "keys", "prefs.key"));
+        Assert.Equal(PrefsKeyState.OtherKey, SecurePrefs.CheckKey(h.Prefs, folder.Path).State);
+
+        // The check value decides over the values.
+        h.Prefs.SetString(SecurePrefs.KeyCheckName, "x");
+        Assert.Equal(PrefsKeyState.OtherKey, SecurePrefs.CheckKey(h.Prefs, folder.Path).State);
+    }
+
+    private static void ReplaceKey(string trouble, string path)
+    {
+        switch (trouble)
+        {
+            case "deleted":
+                File.Delete(path);
+                break;
+            case "another key":
+                using (var other = new TempDataFolder())
+                {
+                    new StateHarness(dataDirectory: other.Path);
+                    SecurePrefs.SetInt("stage", 1);
+                    File.Copy(Path.Combine(other.Path, "keys", "prefs.key"), path, overwrite: true);
+                }
+
+                break;
+            default:
+                File.WriteAllText(path, trouble);
+                break;
+        }
+    }
+
+    private static Dictionary<string, string> Stored(IPreferences prefs) => prefs.Keys.ToDictionary(k => k, k => prefs.GetString(k));
 
     [Fact]
     public void DeleteKey_and_DeleteAll_clear_values()

@@ -186,6 +186,7 @@ public sealed class SqlitePreferencesTests : IDisposable
             prefs.Commit();
             prefs.Commit(); // no new change: not tried again
             Assert.Equal(2, prefs.GetInt("blocked"));
+            Assert.Equal("database is locked", prefs.Problem); // for the game to tell the player
             hold.Rollback();
         }
 
@@ -200,13 +201,15 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(3L, StoredValue(other, "kept"));
         Assert.Equal(4L, StoredValue(other, "later"));
         Assert.True(log.Contains("saves again"));
+        Assert.Null(prefs.Problem);
     }
 
     [Fact]
     public void A_closed_store_refuses_use_and_bad_arguments_are_refused()
     {
         var prefs = Open();
-        Assert.Throws<ArgumentNullException>(() => prefs.SetString("k", null!));
+        prefs.SetString("k", null!); // a missing text is stored as the empty one
+        Assert.Equal("", prefs.GetString("k", "default"));
         Assert.Throws<ArgumentNullException>(() => prefs.GetInt(null!));
         prefs.Dispose();
         prefs.Dispose();

@@ -90,11 +90,54 @@ public sealed class StoreRecoveryTests : IDisposable
         {
             Assert.False(prefs.IsPersistent);
             Assert.True(log.Contains($"Preferences store '{StorePath}' cannot be opened (it was written by a newer version of the game (layout 2)); it is left as it is"));
+            Assert.Equal("it was written by a newer version of the game (layout 2)", prefs.Problem);
             prefs.SetInt("gold", 99);
             Assert.Equal(99, prefs.GetInt("gold"));
         }
 
         Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.False(File.Exists(AsidePath));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_the_file_and_never_writes_creates_or_moves_it()
+    {
+        using (var read = new SqlitePreferences(folder.Path, log, new SqlitePreferencesOptions { ReadOnly = true }))
+        {
+            Assert.Empty(read.Keys);
+            read.SetInt("gold", 1);
+            read.Commit();
+        }
+
+        Assert.False(File.Exists(StorePath)); // a missing store is not created
+
+        using (var prefs = Open())
+        {
+            prefs.SetInt("gold", 10);
+        }
+
+        var before = File.ReadAllBytes(StorePath);
+        using (var read = new SqlitePreferences(folder.Path, log, new SqlitePreferencesOptions { ReadOnly = true }))
+        {
+            Assert.True(read.ReadOnly);
+            Assert.Null(read.Problem);
+            Assert.Equal(10, read.GetInt("gold"));
+            read.SetInt("gold", 99);
+            read.Commit();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal(["prefs.db"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+
+        MakeDamaged("garbage");
+        var damaged = File.ReadAllBytes(StorePath);
+        using (var read = new SqlitePreferences(folder.Path, log, new SqlitePreferencesOptions { ReadOnly = true }))
+        {
+            Assert.True(read.Unreadable);
+            Assert.Empty(read.Keys);
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(StorePath));
         Assert.False(File.Exists(AsidePath));
     }
 
@@ -113,6 +156,7 @@ public sealed class StoreRecoveryTests : IDisposable
         using var locked = new SqlitePreferences(folder.Path, log, new SqlitePreferencesOptions { LockTimeoutSeconds = 1 });
 
         Assert.False(locked.IsPersistent);
+        Assert.Equal("database is locked", locked.Problem);
         Assert.Equal(10, locked.GetInt("gold"));
         Assert.True(log.Contains($"Preferences store '{StorePath}' cannot be opened (database is locked); it is left as it is"));
         Assert.False(File.Exists(AsidePath));

@@ -12,6 +12,8 @@ namespace Catkeep.Game;
 /// base64url) and the values enciphered (AES-GCM, a fresh nonce per write, bound to the hashed key
 /// name so a value copied to another key does not read). A value that cannot be read back yields the
 /// caller's default and one log line per key and run. Works on <see cref="GameRuntime.Current"/>.
+/// Nothing here throws for a missing value: a null string is stored as the empty string, and a
+/// null key name reads as absent and is not written (with one log line).
 /// </summary>
 public static class SecurePrefs
 {
@@ -27,7 +29,7 @@ public static class SecurePrefs
 
     public static double GetDouble(string key, double defaultValue = 0d) => Vault.GetDouble(key, defaultValue);
 
-    public static void SetString(string key, string value) => Vault.SetString(key, value);
+    public static void SetString(string key, string? value) => Vault.SetString(key, value);
 
     public static string GetString(string key, string defaultValue = "") => Vault.GetString(key, defaultValue);
 
@@ -58,6 +60,17 @@ public static class SecurePrefs
     /// <summary>The stored name of <paramref name="key"/> (its salted hash).</summary>
     public static string MakeHash(string key) => Vault.MakeHash(key);
 
+    /// <summary>The store entry holding the check value of the key that writes it.</summary>
+    public const string KeyCheckName = PrefsKeyMaterial.KeyCheckName;
+
+    /// <summary>
+    /// Whether the key file in <paramref name="dataDirectory"/> wrote <paramref name="store"/> (or the
+    /// store is fresh), before a session writes to either. Reads only: neither the store nor the key
+    /// file is touched. When <see cref="PrefsKeyCheck.CanWrite"/> is false the message says what is
+    /// wrong, for the log and the player.
+    /// </summary>
+    public static PrefsKeyCheck CheckKey(IPreferences store, string dataDirectory) => PrefsKeyMaterial.Check(store, dataDirectory);
+
     private static PrefsVault Vault =>
         PrefsVault.For(GameRuntime.Current ?? throw new InvalidOperationException("SecurePrefs needs a running game runtime"));
 }
@@ -66,8 +79,8 @@ public static class SecurePrefs
 internal sealed class PrefsVault
 {
     private const byte FormatVersion = 1;
+    internal const int TagSize = 16;
     private const int NonceSize = 12;
-    private const int TagSize = 16;
 
     private const byte TagInt = (byte)'i';
     private const byte TagFloat = (byte)'f';
@@ -85,17 +98,45 @@ internal sealed class PrefsVault
     private readonly AesGcm cipher;
     private readonly Dictionary<string, string> hashes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly string? keyCheck;
+    private readonly bool locked;
+    private bool nullKeyReported;
 
-    private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys)
+    private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys, bool keyedByFile)
     {
         this.store = store;
         this.log = log;
         nameKey = keys.NameKey;
         cipher = new AesGcm(keys.ValueKey, TagSize);
+        locked = keys.Locked;
+        if (keyedByFile && !locked)
+        {
+            keyCheck = keys.KeyCheck;
+            if (PrefsKeyMaterial.HoldsValues(store) && !keys.Opens(store))
+            {
+                locked = true;
+                log.Error("The preference store was written with another key than the one in the key file; it is left as it is and nothing is saved in this run");
+            }
+            else
+            {
+                MarkStore();
+            }
+        }
     }
 
+    /// <summary>True when the store belongs to another key: nothing is written, every read gives the default.</summary>
+    public bool Locked => locked;
+
     public static PrefsVault For(GameRuntime runtime) =>
-        Vaults.GetValue(runtime, static r => new PrefsVault(r.Preferences, r.Log, PrefsKeyMaterial.For(r)));
+        Vaults.GetValue(runtime, static r => new PrefsVault(r.Preferences, r.Log, PrefsKeyMaterial.For(r), r.DataDirectory is not null));
+
+    private void MarkStore()
+    {
+        if (keyCheck is not null && store.GetString(PrefsKeyMaterial.KeyCheckName, "") != keyCheck)
+        {
+            store.SetString(PrefsKeyMaterial.KeyCheckName, keyCheck);
+        }
+    }
 
     public void SetInt(string key, int value)
     {
@@ -165,11 +206,7 @@ internal sealed class PrefsVault
         return p[0] == 1;
     }
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Write(key, TagString, Encoding.UTF8.GetBytes(value));
-    }
+    public void SetString(string key, string? value) => Write(key, TagString, Encoding.UTF8.GetBytes(value ?? ""));
 
     public string GetString(string key, string defaultValue)
     {
@@ -189,18 +226,31 @@ internal sealed class PrefsVault
         }
     }
 
-    public bool HasKey(string key) => store.HasKey(MakeHash(key));
+    public bool HasKey(string? key) => key is not null && !locked && store.HasKey(MakeHash(key));
 
-    public void DeleteKey(string key) => store.DeleteKey(MakeHash(key));
+    public void DeleteKey(string? key)
+    {
+        if (key is not null && !locked)
+        {
+            store.DeleteKey(MakeHash(key));
+        }
+    }
 
     public void DeleteAll()
     {
+        if (locked)
+        {
+            return;
+        }
+
         store.DeleteAll();
         reported.Clear();
+        MarkStore();
     }
 
-    public string MakeHash(string key)
+    public string MakeHash(string? key)
     {
+        key ??= "";
         if (!hashes.TryGetValue(key, out var hash))
         {
             Span<byte> mac = stackalloc byte[HMACSHA256.HashSizeInBytes];
@@ -233,7 +283,10 @@ internal sealed class PrefsVault
     }
 
     /// <summary>The plain bytes (type tag first), or null with the reason when the value cannot be opened.</summary>
-    internal byte[]? Decrypt(string hashedName, string stored, out string problem)
+    internal byte[]? Decrypt(string hashedName, string stored, out string problem) => Decrypt(cipher, hashedName, stored, out problem);
+
+    /// <summary>The plain bytes of a stored value under <paramref name="cipher"/>'s key, or null with the reason.</summary>
+    internal static byte[]? Decrypt(AesGcm cipher, string hashedName, string stored, out string problem)
     {
         byte[] sealedValue;
         try
@@ -273,15 +326,36 @@ internal sealed class PrefsVault
         return plain;
     }
 
-    private void Write(string key, byte type, ReadOnlySpan<byte> payload)
+    private void Write(string? key, byte type, ReadOnlySpan<byte> payload)
     {
+        if (locked)
+        {
+            return;
+        }
+
+        if (key is null)
+        {
+            if (!nullKeyReported)
+            {
+                nullKeyReported = true;
+                log.Warning("A value without a key name was not stored");
+            }
+
+            return;
+        }
+
         var name = MakeHash(key);
         store.SetString(name, Encrypt(name, type, payload));
     }
 
     /// <summary>The payload of <paramref name="key"/> when it holds a value of <paramref name="type"/> (of <paramref name="size"/> bytes, -1 for any).</summary>
-    private byte[]? Read(string key, byte type, int size)
+    private byte[]? Read(string? key, byte type, int size)
     {
+        if (key is null || locked)
+        {
+            return null;
+        }
+
         var name = MakeHash(key);
         if (!store.HasKey(name))
         {
