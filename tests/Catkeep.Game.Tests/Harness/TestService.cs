@@ -77,6 +77,10 @@ public sealed class TestService : IAsyncLifetime
         Assert.True(response.IsSuccessStatusCode, $"mail send answered {(int)response.StatusCode}");
     }
 
+    /// <summary>Saves <paramref name="snapshot"/> through <paramref name="client"/>; true when the service took it.</summary>
+    public static bool Saved(BackendClient client, string snapshot, long baseVersion) =>
+        client.SaveAsync(snapshot, baseVersion).GetAwaiter().GetResult().Ok;
+
     /// <summary>A second device of the same player: a client logged in with the game's identity.</summary>
     public BackendClient SecondDevice(MyObject player)
     {
