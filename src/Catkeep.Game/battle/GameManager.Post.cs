@@ -103,12 +103,6 @@ public sealed partial class GameManager
             Log.Info("우편이없습니다");
             ShowPostNotice(PostEmptyText);
             ShowRows(0);
-            if (server.maxPostCount > 0)
-            {
-                // The list has not arrived (or failed): ask again; it fills the open mailbox when it comes.
-                server.CheckPostBox();
-            }
-
             return;
         }
 
@@ -117,7 +111,7 @@ public sealed partial class GameManager
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            postList[i].Set(item.PostId, item.PostCode, item.PostMessage, item.PostCount, i, item.ExpiresAt, item.Read, item.Gone);
+            postList[i].Set(item.PostId, item.PostCode, item.PostMessage, item.PostCount, i, item.ExpiresAt, item.Read || item.Claiming, item.Gone);
         }
 
         postScroll?.ScrollToTop();
@@ -152,6 +146,11 @@ public sealed partial class GameManager
         }
 
         SetResource();
+        if (CatDiaText is not null)
+        {
+            CatDiaText.Content = ChangeUnit(myChar.dia);
+        }
+
         if ((uint)slotNum < (uint)postList.Count)
         {
             postList[slotNum].MarkClaimed();
@@ -167,6 +166,11 @@ public sealed partial class GameManager
         ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(reply);
         var post = serverManager.FindPost(row.id);
+        if (post is not null)
+        {
+            post.Claiming = false;
+        }
+
         if (reply.Value is { } used)
         {
             AcceptPost(used.ItemCode, used.ItemCount, row.slotNum);
@@ -224,6 +228,12 @@ public sealed partial class GameManager
         TurnOff(SettingMenu);
         SetUserId();
         SetPostBox();
+
+        // A fresh look at the post box: mail sent since fills the open mailbox when the list comes.
+        if (myChar.backendReady)
+        {
+            serverManager.CheckPostBox();
+        }
     }
 
     /// <summary>Case "postexit_btn": back to the settings.</summary>
@@ -320,6 +330,7 @@ public sealed partial class GameManager
     private void StartPostBox()
     {
         SetText(Runtime.Find(PostMenuScene.TitleName)?.GetComponent<Text>(), UiText(PostTitleText));
+        SetText(Runtime.Find(PostMenuScene.ButtonLabelName)?.GetComponent<Text>(), UiText(PostTitleText));
         CheckPostBox();
     }
 

@@ -24,6 +24,9 @@ public sealed class PostObject
 
     /// <summary>The server refused it as expired or unknown: it can no longer be claimed.</summary>
     public bool Gone;
+
+    /// <summary>Its claim is sent and not answered yet.</summary>
+    public bool Claiming;
 }
 
 /// <summary>
@@ -74,11 +77,16 @@ public sealed class ServerManager : Component, ICloudSaveTarget
     /// <summary>The fetched mail items, in the order the server lists them (each item once).</summary>
     public readonly List<PostObject> postData = [];
 
+    /// <summary>Seconds of play between two looks at the post box while logged in, so mail sent meanwhile shows.</summary>
+    public float postPollSeconds = 60f;
+
     private bool initialised;
     private bool loggingIn;
     private bool reRegistered;
     private double timeReadAt;
     private int pending;
+    private bool listing;
+    private float sincePoll;
 
     /// <summary>Raised on the game's thread after every successful login.</summary>
     public event Action? LoggedIn;
@@ -214,12 +222,21 @@ public sealed class ServerManager : Component, ICloudSaveTarget
             return;
         }
 
+        if (listing)
+        {
+            return;
+        }
+
+        listing = true;
+        sincePoll = 0f;
         Send((c, t) => c.PostBoxAsync(t), reply =>
         {
+            listing = false;
             if (reply.Value is { } box)
             {
                 SetServerTime(box.ServerTimestamp);
                 AppendPosts(box);
+                Log.Info($"Mail list: {box.Item.Count} items waiting");
                 PostBoxArrived?.Invoke();
                 MainScene?.OnPostBoxArrived();
             }
@@ -237,6 +254,11 @@ public sealed class ServerManager : Component, ICloudSaveTarget
     {
         ArgumentNullException.ThrowIfNull(done);
         Log.Info($"Mail use: {id} ({code} x{count}, row {slot})");
+        if (FindPost(id) is { } claiming)
+        {
+            claiming.Claiming = true;
+        }
+
         Send((c, t) => c.UsePostAsync(id, t), reply =>
         {
             if (reply.Value is { } used && FindPost(used.Uid) is { } post)
@@ -372,6 +394,15 @@ public sealed class ServerManager : Component, ICloudSaveTarget
     /// <summary>Hands over every answer that has arrived (nothing is allocated when none has).</summary>
     protected override void OnFrame()
     {
+        if (My.backendReady && postPollSeconds > 0f)
+        {
+            sincePoll += Runtime.Clock.UnscaledDeltaTime;
+            if (sincePoll >= postPollSeconds)
+            {
+                CheckPostBox();
+            }
+        }
+
         while (replies.TryDequeue(out var deliver))
         {
             Interlocked.Decrement(ref pending);
@@ -522,5 +553,18 @@ public sealed class ServerManager : Component, ICloudSaveTarget
                 ExpiresAt = box.ServerTimestamp + expire,
             });
         }
+
+        // Mail that came after the login counts too: the badge follows what is still to claim.
+        var waiting = 0;
+        for (var i = 0; i < postData.Count; i++)
+        {
+            if (!postData[i].Read && !postData[i].Gone)
+            {
+                waiting++;
+            }
+        }
+
+        nowPostCount = waiting;
+        maxPostCount = Math.Max(maxPostCount, postData.Count);
     }
 }
