@@ -171,6 +171,9 @@ public static class UiArt
         // The welcome-back panel's pictures ("02_UI/TimeAway/...").
         TimeAwayArt.Register(Add);
 
+        // The mailbox ("02_UI/Post/...").
+        PostArt.Register(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
