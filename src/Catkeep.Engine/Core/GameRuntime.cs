@@ -22,6 +22,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Folder for the player's data (keys, logs); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The player's locale as the host knows it ("ko-KR", "en-US", "" for none); null when the host did not say.</summary>
+    public string? Locale { get; init; }
 }
 
 /// <summary>
@@ -54,6 +57,7 @@ public sealed class GameRuntime
         Preferences = options.Preferences;
         Audio = options.Audio;
         DataDirectory = options.DataDirectory;
+        Locale = options.Locale;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -81,6 +85,9 @@ public sealed class GameRuntime
     public IAudioDevice Audio { get; }
 
     public string? DataDirectory { get; }
+
+    /// <summary>The player's locale passed by the host (see <see cref="RuntimeOptions.Locale"/>).</summary>
+    public string? Locale { get; }
 
     public Clock Clock { get; }
 

@@ -20,7 +20,7 @@ public sealed class GameHarness
     private bool pressed;
     private bool lastFedHeld;
 
-    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare)
+    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, bool tutorial = false, string? locale = null)
     {
         Preferences = preferences;
         WallClock = clock;
@@ -34,8 +34,15 @@ public sealed class GameHarness
             Preferences = preferences,
             ScreenWidth = width,
             ScreenHeight = height,
+            Locale = locale,
         });
         CatkeepGame.Register(Runtime);
+        if (!tutorial)
+        {
+            // Most tests play on at once: the first-play tutorial counts as seen in memory (nothing is stored).
+            MyObject.myChar.tutorial = true;
+        }
+
         if (prepare is not null)
         {
             // The player record is made (and loaded) before the scene, so a test can set it up first.
@@ -68,13 +75,15 @@ public sealed class GameHarness
     /// <summary>
     /// Boots the main scene. <paramref name="prepare"/> runs on the loaded player record before the
     /// scene is built (set levels, switches, gold). The scene's first frame has run on return.
+    /// The first-play tutorial is skipped unless <paramref name="tutorial"/> is set (then it shows as
+    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given).
     /// </summary>
-    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null) =>
-        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare);
+    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, bool tutorial = false, string? locale = null) =>
+        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, tutorial, locale);
 
     /// <summary>A new runtime over the same preferences (a relaunch); the old one is left as it is.</summary>
-    public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null) =>
-        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare);
+    public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null, bool tutorial = false, string? locale = null) =>
+        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, tutorial, locale);
 
     /// <summary>Runs <paramref name="count"/> frames, feeding the pending input to the first.</summary>
     public void Frames(int count)

@@ -171,6 +171,9 @@ public static class UiArt
         // The welcome-back panel's pictures ("02_UI/TimeAway/...").
         TimeAwayArt.Register(Add);
 
+        // The settings with their side panels, the tutorial and the burn-in guard ("02_UI/Settings/...").
+        SettingsArt.Register(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
