@@ -38,7 +38,7 @@ internal sealed class GameSession : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             DataDirectory = options.DataDirectory,
-            Locale = System.Globalization.CultureInfo.CurrentUICulture.Name,
+            Locale = HostLocale.Detect(),
         });
         fileLog.Write(LogLevel.Info, $"Catkeep starting; data folder {options.DataDirectory}");
         CatkeepGame.Boot(runtime);

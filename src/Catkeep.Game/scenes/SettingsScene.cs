@@ -188,7 +188,9 @@ public static class SettingsScene
     {
         ArgumentNullException.ThrowIfNull(overlays);
         ArgumentNullException.ThrowIfNull(resources);
+        // A little beyond the screen's edges, so the black has no soft border.
         var panel = UiBuilder.Stretched(overlays, "BurnInPanel");
+        panel.Transform.EnsureRect().Stretch(-24f, -24f, -24f, -24f);
         var black = panel.AddComponent<Image>();
         black.Sprite = resources.Load<Sprite>(SettingsArt.Path + "black");
         black.RaycastTarget = true;
@@ -211,12 +213,12 @@ public static class SettingsScene
     private static void BuildLanguageMenu(Transform panel, ResourceStore resources)
     {
         Sprite? Art(string name) => resources.Load<Sprite>(SettingsArt.Path + name);
-        var size = SettingsArt.SideSize;
-        var menu = UiBuilder.Image(panel, "LanguageMenu", Art("side"), UiBuilder.Center, new Vector2(0f, 20f), size, raycastTarget: true);
+        var size = SettingsArt.LanguageSize;
+        var menu = UiBuilder.Image(panel, "LanguageMenu", Art("language"), UiBuilder.Center, new Vector2(0f, 20f), size, raycastTarget: true);
         Title(menu.Transform, "languagetitle_txt", 7, size);
         Close(menu.Transform, resources, "languageexit_btn");
         var button = SettingsArt.LanguageButtonSize;
-        var y = (size.Y / 2f) - MenuArt.PanelHeader - 80f - (button.Y / 2f);
+        var y = (size.Y / 2f) - MenuArt.PanelHeader - 60f - (button.Y / 2f);
         for (var i = 0; i < Languages.Count; i++)
         {
             var (name, label) = Languages[i];

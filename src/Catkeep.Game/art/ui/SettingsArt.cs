@@ -15,6 +15,7 @@ public static class SettingsArt
 
     public static readonly Vector2 PanelSize = new(900f, 1480f);
     public static readonly Vector2 SideSize = new(860f, 980f);
+    public static readonly Vector2 LanguageSize = new(860f, 760f);
     public static readonly Vector2 LogoutSize = new(860f, 820f);
     public static readonly Vector2 TutorialSize = new(960f, 1440f);
     public static readonly Vector2 RowSize = new(780f, 112f);
@@ -34,6 +35,7 @@ public static class SettingsArt
         ArgumentNullException.ThrowIfNull(add);
         add(Path + "panel", UiKit.Panel(PanelSize.X, PanelSize.Y, 40f, header: MenuArt.PanelHeader, headerColor: ArtKit.ButtonYellow));
         add(Path + "side", UiKit.Panel(SideSize.X, SideSize.Y, 40f, header: MenuArt.PanelHeader, headerColor: ArtKit.ButtonYellow));
+        add(Path + "language", UiKit.Panel(LanguageSize.X, LanguageSize.Y, 40f, header: MenuArt.PanelHeader, headerColor: ArtKit.ButtonYellow));
         add(Path + "logout", UiKit.Panel(LogoutSize.X, LogoutSize.Y, 40f, header: MenuArt.PanelHeader, headerColor: ArtKit.ButtonRed));
         add(Path + "tutorial", UiKit.Panel(TutorialSize.X, TutorialSize.Y, 40f, header: MenuArt.PanelHeader, headerColor: UiKit.ToneColor(ButtonTone.Green)));
         add(Path + "row", UiKit.SlotFrame(RowSize.X, RowSize.Y));
@@ -54,7 +56,7 @@ public static class SettingsArt
         add(Path + "line", UiKit.SlotFrame(TutorialLineSize.X, TutorialLineSize.Y));
         add(Path + "page_next", PageButton(ButtonTone.Green, last: false));
         add(Path + "page_done", PageButton(ButtonTone.Yellow, last: true));
-        add(Path + "tap", Icon(ArtKitIcons.Paw(ArtKit.CatOrange)));
+        add(Path + "tap", Icon(new ArtGroup().Place(ArtKitIcons.Paw(ArtKit.CatOrange), ArtTransform.Place(50, 56, 0, 1.05f))));
         add(Path + "menu", Icon(UpArrow()));
         add(Path + "black", new VectorArt(32, 32).Fill(ArtPath.Rect(0, 0, 32, 32), Color.Black));
     }
