@@ -53,6 +53,7 @@ internal sealed class GameSession : IDisposable
             ScreenHeight = screenHeight,
             DataDirectory = options.DataDirectory,
             ServiceAddress = serviceAddress,
+            Locale = HostLocale.Detect(),
         });
         fileLog.Write(LogLevel.Info, $"Catkeep starting; data folder {options.DataDirectory}");
         CatkeepGame.Boot(runtime);

@@ -34,7 +34,26 @@ public sealed class WindowSession : IDisposable
         var window = input.FindWindow(Patience);
         var session = new WindowSession(game, input, window);
         session.WaitFor(l => l.Scene == "GameScene" && Monster(l) is not null, Patience, "the battle");
+        session.SkipTutorial();
         return session;
+    }
+
+    /// <summary>On a first play the two-page tutorial stands over the battle: page through it as a player would.</summary>
+    public void SkipTutorial()
+    {
+        try
+        {
+            WaitFor(l => Visible(l, "tutorialexit_btn") is not null, TimeSpan.FromSeconds(3), "the tutorial");
+        }
+        catch (TimeoutException)
+        {
+            return;
+        }
+
+        Click("tutorialexit_btn");
+        WaitFor(l => Visible(l, "tutorialstate_txt")?.Text == "2/2", what: "the tutorial's second page");
+        Click("tutorialexit_btn");
+        WaitFor(l => Visible(l, "tutorialexit_btn") is null, what: "the tutorial to close");
     }
 
     public static LayoutElement? Monster(Layout layout) => layout.Elements.Find(e => e.Kind == "enemy");

@@ -25,6 +25,8 @@ public sealed class RuntimeOptions
 
     /// <summary>The address of the game's online service, when there is one; null plays offline.</summary>
     public Uri? ServiceAddress { get; init; }
+    /// <summary>The player's locale as the host knows it ("ko-KR", "en-US", "" for none); null when the host did not say.</summary>
+    public string? Locale { get; init; }
 }
 
 /// <summary>
@@ -58,6 +60,7 @@ public sealed class GameRuntime
         Audio = options.Audio;
         DataDirectory = options.DataDirectory;
         ServiceAddress = options.ServiceAddress;
+        Locale = options.Locale;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -88,6 +91,8 @@ public sealed class GameRuntime
 
     /// <summary>The address of the game's online service (see <see cref="RuntimeOptions.ServiceAddress"/>).</summary>
     public Uri? ServiceAddress { get; }
+    /// <summary>The player's locale passed by the host (see <see cref="RuntimeOptions.Locale"/>).</summary>
+    public string? Locale { get; }
 
     public Clock Clock { get; }
 

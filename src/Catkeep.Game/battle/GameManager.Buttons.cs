@@ -139,8 +139,26 @@ public sealed partial class GameManager
                 }
 
                 break;
+            case 2:
+                DeleteAllData();
+                break;
+            case 4:
+                if (tutorialState is 0 or 1)
+                {
+                    SetTutorial(tutorialState + 1);
+                }
+
+                break;
             case 6:
                 // money_img: the click sound only.
+                break;
+            case 7:
+                TurnOff(SettingMenu);
+                CreditMenu?.SetActive(true);
+                break;
+            case 8:
+                TurnOff(CreditMenu);
+                SettingMenu?.SetActive(true);
                 break;
             case 14:
                 if (okType == 1)
@@ -161,6 +179,39 @@ public sealed partial class GameManager
                 break;
             case 21:
                 ClosePostMenu();
+                break;
+            case 23:
+                ChangeLanguage(KoreanLanguage);
+                break;
+            case 24:
+                ChangeLanguage(EnglishLanguage);
+                break;
+            case 25:
+                // japanese_btn: offered but not ready; the click sound only.
+                break;
+            case 26:
+                SetSettingMenu(0, 1);
+                break;
+            case 27:
+                SetSettingMenu(0, 0);
+                break;
+            case 28:
+                SetGameEffectButton(0);
+                break;
+            case 29:
+                SetBurninButton(0);
+                break;
+            case 30:
+                TurnOff(SettingMenu);
+                LanguageMenu?.SetActive(true);
+                break;
+            case 31:
+                TurnOff(LanguageMenu);
+                SettingMenu?.SetActive(true);
+                break;
+            case 32:
+                // review_btn: a desktop has no app store to rate in, so the scene offers no such button.
+                Log.Info("Rating in an app store is not offered on this platform");
                 break;
             case 33:
                 CatInfoMenu?.SetActive(true);
@@ -212,6 +263,7 @@ public sealed partial class GameManager
                 TurnOff(CatInfoMenu);
                 TurnOff(LanguageMenu);
                 TurnOff(CreditMenu);
+                ShowSettingStates();
                 break;
             case 59:
                 PlaySkill(0, 2, 2);
@@ -428,6 +480,11 @@ public sealed partial class GameManager
         {
             TurnOff(PostMenu);
             SettingMenu?.SetActive(true);
+        }
+        else if (Shown(LogoutPanel))
+        {
+            // The sign-out panel stands over the settings: backing out of it closes only it.
+            TurnOff(LogoutPanel);
         }
         else if (Shown(SettingPanel))
         {
@@ -683,12 +740,26 @@ public sealed partial class GameManager
     {
         ["yes_btn"] = 0,
         ["no_btn"] = 1,
+        ["logoutyes_btn"] = 2,
+        ["tutorialexit_btn"] = 4,
         ["money_img"] = 6,
+        ["credit_btn"] = 7,
+        ["creditmenuexit_btn"] = 8,
         ["okpopup_btn"] = 14,
         ["save_btn"] = 17,
         ["load_btn"] = 18,
         ["post_btn"] = 20,
         ["postexit_btn"] = 21,
+        ["korean_btn"] = 23,
+        ["english_btn"] = 24,
+        ["japanese_btn"] = 25,
+        ["sfx_btn"] = 26,
+        ["bgm_btn"] = 27,
+        ["gameeffect_btn"] = 28,
+        ["burnin_btn"] = 29,
+        ["language_btn"] = 30,
+        ["languageexit_btn"] = 31,
+        ["review_btn"] = 32,
         ["myinfo_btn"] = 33,
         ["infomenuexit_btn"] = 34,
         ["auto_btn"] = 37,

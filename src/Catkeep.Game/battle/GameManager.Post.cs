@@ -37,7 +37,6 @@ public sealed partial class GameManager
     public readonly List<PostSlot> postList = [];
 
     /// <summary>The settings line with the player's id, when the settings have one; the mailbox's footer shows it too.</summary>
-    public Text? UserIdText;
     public Text? PostUserIdText;
 
     /// <summary>Rows in use.</summary>
@@ -208,12 +207,11 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The settings line "ID : " followed by the player's id.</summary>
+    /// <summary>The player's id on the settings line and on the mailbox's id line.</summary>
     public void SetUserId()
     {
-        var line = string.Concat("ID : ", myChar.ID);
-        SetText(UserIdText, line);
-        SetText(PostUserIdText, line);
+        ShowUserId();
+        SetText(PostUserIdText, string.Concat("ID : ", myChar.ID));
     }
 
     /// <summary>Case "post_btn": the mailbox over the settings, filled from the fetched list.</summary>
@@ -316,7 +314,6 @@ public sealed partial class GameManager
         PostLoginText = Runtime.Find(PostMenuScene.NoticeName)?.GetComponent<Text>();
         PostNewImage[0] = Runtime.Find(PostMenuScene.BadgeNames[0]);
         PostNewImage[1] = Runtime.Find(PostMenuScene.BadgeNames[1]);
-        UserIdText = Runtime.Find("userid_txt")?.GetComponent<Text>();
         PostUserIdText = Runtime.Find(PostMenuScene.IdLineName)?.GetComponent<Text>();
         if (PostMenu is not null)
         {
@@ -330,7 +327,6 @@ public sealed partial class GameManager
     private void StartPostBox()
     {
         SetText(Runtime.Find(PostMenuScene.TitleName)?.GetComponent<Text>(), UiText(PostTitleText));
-        SetText(Runtime.Find(PostMenuScene.ButtonLabelName)?.GetComponent<Text>(), UiText(PostTitleText));
         CheckPostBox();
     }
 

@@ -113,6 +113,7 @@ public sealed partial class GameManager : ManagerBase
         // The ad manager is bound by its own part of the game.
         BindHud();
         BindMenus();
+        BindSettings();
         BindCatMenu();
         BindSkillBar();
         BindPeerMenu();
@@ -151,7 +152,8 @@ public sealed partial class GameManager : ManagerBase
         isDropBox = false;
         SetTreasureChangeCost();
 
-        // The language, the test panel and the tutorial are set up here once they exist.
+        // The language (a first start follows the locale), then the tutorial of the first play.
+        StartSettings();
     }
 
     protected override void OnFrame()

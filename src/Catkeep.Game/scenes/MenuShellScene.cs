@@ -120,7 +120,10 @@ public static class MenuShellScene
         return new MenuRoots(list.Transform, roots[0], roots[1], roots[2], roots[3], roots[4], roots[5]);
     }
 
-    /// <summary>The left alarm list, the settings with the player information, the cost popup and the OK/yes-no popup, drawn above the menus.</summary>
+    /// <summary>
+    /// The left alarm list, the settings with the player information, the sign-out panel, the cost
+    /// popup, the OK/yes-no popup, the tutorial and the burn-in guard, drawn above the menus in that order.
+    /// </summary>
     public static void BuildOverlays(Transform canvas, ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -129,8 +132,11 @@ public static class MenuShellScene
         overlays.Transform.LocalPosition = new Vector3(ParkedX, 0f, 0f);
         BuildLeftAlarms(overlays.Transform, resources);
         BuildSettings(overlays.Transform, resources);
+        SettingsScene.BuildLogoutPanel(overlays.Transform, resources);
         BuildPopup(overlays.Transform, resources);
         BuildOkPopup(overlays.Transform, resources);
+        SettingsScene.BuildTutorial(overlays.Transform, resources);
+        SettingsScene.BuildBurnIn(overlays.Transform, resources);
     }
 
     private static void BuildTopBar(Transform canvas, ResourceStore resources)
@@ -209,13 +215,8 @@ public static class MenuShellScene
         var panel = UiBuilder.Stretched(parent, "SettingPanel");
         Dim(panel.Transform, resources, "setting_dim");
 
-        // The settings: "My Info" now; the switches, language, mail and the rest join it below.
-        var menu = UiBuilder.Image(panel.Transform, "SettingMenu", Art(MenuArt.Path + "setting"), UiBuilder.Center, new Vector2(0f, 40f), MenuArt.SettingSize, raycastTarget: true);
-        PanelTitle(menu.Transform, "settingtitle_txt", MenuArt.SettingSize);
-        CloseButton(menu.Transform, resources, "settingmenuexit_btn");
-        var top = (MenuArt.SettingSize.Y / 2f) - MenuArt.PanelHeader - 50f - (MenuArt.WideButtonSize.Y / 2f);
-        var info = UiBuilder.Button(menu.Transform, "myinfo_btn", Art(MenuArt.Path + "wide_yellow"), UiBuilder.Center, new Vector2(0f, top), MenuArt.WideButtonSize, ButtonDispatch.ToGame);
-        ButtonLabel(info.Transform, "myinfobtn_txt", MenuArt.WideButtonSize, TextDark, null);
+        // The settings with their language and credits panels (SettingsScene).
+        SettingsScene.BuildSettingMenu(panel.Transform, resources);
 
         // The player information: the hero in the worn costumes over the list of figures.
         var size = MenuArt.InfoSize;

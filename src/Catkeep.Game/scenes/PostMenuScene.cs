@@ -21,9 +21,6 @@ public static class PostMenuScene
     public const string TitleName = "posttitle_txt";
     public const string IdLineName = "postid_txt";
 
-    /// <summary>The caption of the mailbox button this builder adds when the settings have none.</summary>
-    public const string ButtonLabelName = "postbtn_txt";
-
     /// <summary>The badges: on "setting_btn" and on "post_btn".</summary>
     public static readonly IReadOnlyList<string> BadgeNames = ["PostNewImage", "PostNewImage2"];
 
@@ -66,26 +63,9 @@ public static class PostMenuScene
         idLine.Color = TextDark;
         idLine.Wrap = false;
 
-        AddMailboxButton(canvas, resources);
         AddBadge(canvas, resources, "setting_btn", BadgeNames[0]);
         AddBadge(canvas, resources, "post_btn", BadgeNames[1]);
         panel.GameObject.SetActive(false);
-    }
-
-    /// <summary>The settings' mailbox button, when the settings were built without one: a wide button under "My Info".</summary>
-    private static void AddMailboxButton(Transform canvas, ResourceStore resources)
-    {
-        if (canvas.GameObject.FindInChildren("post_btn") is not null || canvas.GameObject.FindInChildren("SettingMenu") is not { } menu)
-        {
-            return;
-        }
-
-        var size = MenuArt.WideButtonSize;
-        var top = (MenuArt.SettingSize.Y / 2f) - MenuArt.PanelHeader - 50f - (size.Y / 2f);
-        var button = UiBuilder.Button(menu.Transform, "post_btn", resources.Load<Sprite>(MenuArt.Path + "wide_yellow"), UiBuilder.Center, new Vector2(0f, top - size.Y - 30f), size, ButtonDispatch.ToGame);
-        var label = UiBuilder.Text(button.Transform, ButtonLabelName, "", 44, UiBuilder.Center, new Vector2(0f, 4f), new Vector2(size.X - 30f, size.Y - 30f));
-        label.Color = TextDark;
-        label.Wrap = false;
     }
 
     private static void AddBadge(Transform canvas, ResourceStore resources, string button, string name)

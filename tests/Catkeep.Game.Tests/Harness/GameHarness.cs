@@ -20,7 +20,7 @@ public sealed class GameHarness
     private bool pressed;
     private bool lastFedHeld;
 
-    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null)
+    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null, bool tutorial = false, string? locale = null)
     {
         Service = service;
         Preferences = preferences;
@@ -36,8 +36,15 @@ public sealed class GameHarness
             ScreenWidth = width,
             ScreenHeight = height,
             ServiceAddress = service,
+            Locale = locale,
         });
         CatkeepGame.Register(Runtime);
+        if (!tutorial)
+        {
+            // Most tests play on at once: the first-play tutorial counts as seen in memory (nothing is stored).
+            MyObject.myChar.tutorial = true;
+        }
+
         if (prepare is not null)
         {
             // The player record is made (and loaded) before the scene, so a test can set it up first.
@@ -73,13 +80,15 @@ public sealed class GameHarness
     /// <summary>
     /// Boots the main scene. <paramref name="prepare"/> runs on the loaded player record before the
     /// scene is built (set levels, switches, gold). The scene's first frame has run on return.
+    /// The first-play tutorial is skipped unless <paramref name="tutorial"/> is set (then it shows as
+    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given).
     /// </summary>
-    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null) =>
-        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service);
+    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null, bool tutorial = false, string? locale = null) =>
+        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service, tutorial, locale);
 
     /// <summary>A new runtime over the same preferences (a relaunch), talking to the same backend; the old one is left as it is.</summary>
-    public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null) =>
-        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, Service);
+    public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null, bool tutorial = false, string? locale = null) =>
+        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, Service, tutorial, locale);
 
     /// <summary>Runs <paramref name="count"/> frames, feeding the pending input to the first.</summary>
     public void Frames(int count)

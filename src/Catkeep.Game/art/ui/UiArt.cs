@@ -173,6 +173,8 @@ public static class UiArt
 
         // The mailbox ("02_UI/Post/...").
         PostArt.Register(Add);
+        // The settings with their side panels, the tutorial and the burn-in guard ("02_UI/Settings/...").
+        SettingsArt.Register(Add);
 
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
