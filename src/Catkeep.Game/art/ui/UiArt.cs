@@ -170,6 +170,7 @@ public static class UiArt
 
         // The welcome-back panel's pictures ("02_UI/TimeAway/...").
         TimeAwayArt.Register(Add);
+        PlatformArt.Register(Add);
 
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
