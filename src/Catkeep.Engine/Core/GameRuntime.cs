@@ -22,6 +22,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Folder for the player's data (keys, logs); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The address of the game's online service, when there is one; null plays offline.</summary>
+    public Uri? ServiceAddress { get; init; }
 }
 
 /// <summary>
@@ -54,6 +57,7 @@ public sealed class GameRuntime
         Preferences = options.Preferences;
         Audio = options.Audio;
         DataDirectory = options.DataDirectory;
+        ServiceAddress = options.ServiceAddress;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -81,6 +85,9 @@ public sealed class GameRuntime
     public IAudioDevice Audio { get; }
 
     public string? DataDirectory { get; }
+
+    /// <summary>The address of the game's online service (see <see cref="RuntimeOptions.ServiceAddress"/>).</summary>
+    public Uri? ServiceAddress { get; }
 
     public Clock Clock { get; }
 

@@ -125,11 +125,19 @@ public sealed partial class GameManager
         switch (action)
         {
             case 0:
-                // yes_btn; the cloud load it confirms (okType 2) comes with the backend.
-                TurnOff(OkPopupPanel);
+                // yes_btn: the cloud questions act on it (GameManager.Cloud.cs); otherwise it only closes.
+                if (!CloudYes())
+                {
+                    TurnOff(OkPopupPanel);
+                }
+
                 break;
             case 1:
-                TurnOff(OkPopupPanel);
+                if (!CloudNo())
+                {
+                    TurnOff(OkPopupPanel);
+                }
+
                 break;
             case 6:
                 // money_img: the click sound only.
@@ -141,6 +149,18 @@ public sealed partial class GameManager
                 }
 
                 TurnOff(OkPopupPanel);
+                break;
+            case 17:
+                CloudSaveButton();
+                break;
+            case 18:
+                CloudLoadButton();
+                break;
+            case 20:
+                OpenPostMenu();
+                break;
+            case 21:
+                ClosePostMenu();
                 break;
             case 33:
                 CatInfoMenu?.SetActive(true);
@@ -665,6 +685,10 @@ public sealed partial class GameManager
         ["no_btn"] = 1,
         ["money_img"] = 6,
         ["okpopup_btn"] = 14,
+        ["save_btn"] = 17,
+        ["load_btn"] = 18,
+        ["post_btn"] = 20,
+        ["postexit_btn"] = 21,
         ["myinfo_btn"] = 33,
         ["infomenuexit_btn"] = 34,
         ["auto_btn"] = 37,

@@ -117,6 +117,7 @@ public sealed partial class GameManager : ManagerBase
         BindSkillBar();
         BindPeerMenu();
         BindCastle();
+        BindPost();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -129,7 +130,8 @@ public sealed partial class GameManager : ManagerBase
     {
         base.OnFirstFrame();
 
-        // Ads, the cloud-load follow-up of the backend and game-services sign-in start here once they exist.
+        // Ads and game-services sign-in start here once they exist.
+        StartBackend();
         CreateHero();
 
         BindPeerSlots();
@@ -143,6 +145,7 @@ public sealed partial class GameManager : ManagerBase
         SetSkillSlot(true, 0);
         SetLeftAlarm(true, 0);
         InitPeers();
+        StartPostBox();
         Init();
         HideMenus();
         isDropBox = false;

@@ -10,6 +10,8 @@ public sealed partial class MyObject
     // Scalar keys.
     public readonly string c_ID = "ID";
     public readonly string c_NickName = "nickname";
+    public readonly string c_deviceSecret = "deviceSecret";
+    public readonly string c_cloudVersion = "cloudVersion";
     public readonly string c_isPlatformLogin = "isPlatformLogin";
     public readonly string c_langauge = "Language";
     public readonly string c_money = "money";

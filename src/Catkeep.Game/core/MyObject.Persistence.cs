@@ -13,6 +13,7 @@ public sealed partial class MyObject
     public void SetInfo()
     {
         LoadUserInfo();
+        LoadBackendLink();
         LoadIsPlatformLogin();
         LoadLanguage();
         LoadMoney();

@@ -69,6 +69,7 @@ public static class GameScene
         CatMenuScene.Build(menus.Cat, resources);
         PeerMenuScene.Build(menus.Peer, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
+        PostMenuScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);

@@ -172,6 +172,9 @@ public static class UiArt
         TimeAwayArt.Register(Add);
         PlatformArt.Register(Add);
 
+        // The mailbox ("02_UI/Post/...").
+        PostArt.Register(Add);
+
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
         Add(LogoPath + "word", LogoArt.Wordmark());
