@@ -139,6 +139,9 @@ public sealed partial class GameManager
                 }
 
                 break;
+            case 3:
+                PlatformSignOutButton();
+                break;
             case 6:
                 // money_img: the click sound only.
                 break;
@@ -162,6 +165,9 @@ public sealed partial class GameManager
             case 21:
                 ClosePostMenu();
                 break;
+            case 19:
+                PlatformLoginButton();
+                break;
             case 33:
                 CatInfoMenu?.SetActive(true);
                 TurnOff(SettingMenu);
@@ -170,6 +176,12 @@ public sealed partial class GameManager
             case 34:
                 SettingMenu?.SetActive(true);
                 TurnOff(CatInfoMenu);
+                break;
+            case 35:
+                PlatformScreenButton(ranking: false);
+                break;
+            case 36:
+                PlatformScreenButton(ranking: true);
                 break;
             case 37:
                 if (myChar.autoAttack)
@@ -379,7 +391,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true)
+        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -683,14 +695,18 @@ public sealed partial class GameManager
     {
         ["yes_btn"] = 0,
         ["no_btn"] = 1,
+        ["logoutno_btn"] = 3,
         ["money_img"] = 6,
         ["okpopup_btn"] = 14,
         ["save_btn"] = 17,
         ["load_btn"] = 18,
         ["post_btn"] = 20,
         ["postexit_btn"] = 21,
+        ["login_btn"] = 19,
         ["myinfo_btn"] = 33,
         ["infomenuexit_btn"] = 34,
+        ["achievement_btn"] = 35,
+        ["rank_btn"] = 36,
         ["auto_btn"] = 37,
         ["settingmenuexit_btn"] = 38,
         ["peerinfoexit_btn"] = 41,

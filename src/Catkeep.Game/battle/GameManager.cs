@@ -152,6 +152,7 @@ public sealed partial class GameManager : ManagerBase
         SetTreasureChangeCost();
 
         // The language, the test panel and the tutorial are set up here once they exist.
+        StartGameServices();
     }
 
     protected override void OnFrame()

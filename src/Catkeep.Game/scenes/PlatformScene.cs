@@ -28,14 +28,16 @@ public static class PlatformScene
         var screens = root.AddComponent<PlatformScreens>();
         screens.FieldSprite = Art("field");
         screens.FieldFocusedSprite = Art("field_focused");
-        BuildSignIn(root.Transform, resources, screens, Art);
         BuildRanking(root.Transform, resources, screens, Art);
         BuildAchievements(root.Transform, resources, screens, Art);
+
+        // Last, so the sign-in card asked for by the ranking or achievements buttons is on top of them.
+        BuildSignIn(root.Transform, resources, screens, Art);
     }
 
     private static Transform Card(Transform root, string name, ResourceStore resources, Sprite? card, Vector2 size, float y, out GameObject view, out Text title, out Button close, string closeName)
     {
-        view = UiBuilder.Stretched(root, name).GameObject;
+        view = UiBuilder.Stretched(root, name);
         var dim = view.AddComponent<Image>();
         dim.Sprite = resources.Load<Sprite>(MenuArt.Path + "dim");
         dim.RaycastTarget = true;
