@@ -10,6 +10,8 @@ public class PersistenceTests
     [
         ("ID", "ID", 0, m => m.SaveUserInfo()),
         ("NickName", "nickname", 0, m => m.SaveUserInfo()),
+        ("deviceSecret", "deviceSecret", 0, m => m.SaveDeviceSecret()),
+        ("cloudVersion", "cloudVersion", 0, m => m.SaveCloudVersion()),
         ("isPlatformLogin", "isPlatformLogin", 0, m => m.SaveIsPlatformLogin()),
         ("langauge", "Language", 0, m => m.SaveLanguage()),
         ("money", "money", 0, m => m.SaveMoney()),
@@ -130,7 +132,7 @@ public class PersistenceTests
         Assert.Contains("costume1Num1", all);
         Assert.Contains("costume1Num10", all);
         Assert.Contains("costume1Num19", all);
-        Assert.Equal(32 + Persisted.Sum(p => p.Count), all.Count);
+        Assert.Equal(34 + Persisted.Sum(p => p.Count), all.Count);
     }
 
     [Fact]
@@ -148,7 +150,7 @@ public class PersistenceTests
             save(record);
         }
 
-        Assert.Equal(32 + Persisted.Sum(p => p.Count), h.Prefs.Keys.Count);
+        Assert.Equal(34 + Persisted.Sum(p => p.Count), h.Prefs.Keys.Count);
 
         var restarted = h.Restart();
         var loaded = MyObject.myChar;
@@ -259,6 +261,9 @@ public class PersistenceTests
             case float:
                 info.SetValue(record, n++ + (1f / 3f));
                 break;
+            case long:
+                info.SetValue(record, 5_000_000_000L + n++);
+                break;
             case double:
                 info.SetValue(record, (n++ + (1d / 3d)) * 1e200);
                 break;
@@ -327,6 +332,7 @@ public class PersistenceTests
         return type switch
         {
             _ when type == typeof(int) => SecurePrefs.GetInt(key, -1),
+            _ when type == typeof(long) => SecurePrefs.GetLong(key, -1),
             _ when type == typeof(float) || type == typeof(GuardedFloat) => SecurePrefs.GetFloat(key, -1),
             _ when type == typeof(double) || type == typeof(GuardedDouble) => SecurePrefs.GetDouble(key, -1),
             _ when type == typeof(bool) => SecurePrefs.HasKey(key) ? SecurePrefs.GetBool(key) : null,

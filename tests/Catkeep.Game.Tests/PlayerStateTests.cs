@@ -78,7 +78,7 @@ public class PlayerStateTests
     public static TheoryData<string, object?> Defaults => new()
     {
         { "test", false }, { "ID", "" }, { "NickName", "" }, { "isPlatformLogin", 0 }, { "nowLoad", false },
-        { "backendReady", false }, { "NowScene", null }, { "serverData", 0 },
+        { "backendReady", false }, { "NowScene", null }, { "serverData", 0 }, { "deviceSecret", "" }, { "cloudVersion", 0L },
         { "money", 0d }, { "dia", 0f }, { "catLeaf", 0f }, { "dungeonStuff", new float[5] }, { "costumeTicket", new int[5] },
         { "stage", 1 }, { "subStage", 1 }, { "maxStage", 0 }, { "enemyHp", 100d }, { "returnCount", 0 },
         { "catLv", new[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 } }, { "atkDamage", 1d }, { "dmgStr", null }, { "autoDmg", 0d },

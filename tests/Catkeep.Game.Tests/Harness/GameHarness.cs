@@ -20,8 +20,9 @@ public sealed class GameHarness
     private bool pressed;
     private bool lastFedHeld;
 
-    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare)
+    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null)
     {
+        Service = service;
         Preferences = preferences;
         WallClock = clock;
         Seed = seed;
@@ -34,6 +35,7 @@ public sealed class GameHarness
             Preferences = preferences,
             ScreenWidth = width,
             ScreenHeight = height,
+            ServiceAddress = service,
         });
         CatkeepGame.Register(Runtime);
         if (prepare is not null)
@@ -57,6 +59,9 @@ public sealed class GameHarness
 
     public int Seed { get; }
 
+    /// <summary>The backend service the game talks to; null plays offline.</summary>
+    public Uri? Service { get; }
+
     public MyObject Player => MyObject.myChar;
 
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The main scene has no controller");
@@ -69,12 +74,12 @@ public sealed class GameHarness
     /// Boots the main scene. <paramref name="prepare"/> runs on the loaded player record before the
     /// scene is built (set levels, switches, gold). The scene's first frame has run on return.
     /// </summary>
-    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null) =>
-        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare);
+    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null) =>
+        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service);
 
-    /// <summary>A new runtime over the same preferences (a relaunch); the old one is left as it is.</summary>
+    /// <summary>A new runtime over the same preferences (a relaunch), talking to the same backend; the old one is left as it is.</summary>
     public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null) =>
-        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare);
+        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, Service);
 
     /// <summary>Runs <paramref name="count"/> frames, feeding the pending input to the first.</summary>
     public void Frames(int count)
