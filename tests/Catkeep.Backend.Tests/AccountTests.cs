@@ -65,6 +65,7 @@ public sealed class AccountTests
             Assert.Equal(401, (await anonymous.CreateAccountAsync("Mittens", "password-two")).Status);
             Assert.Equal((404, "no_account"), Refusal(await anonymous.AccountLoginAsync("Mittens", "password-two")));
             Assert.Equal((401, "invalid_credentials"), Refusal(await anonymous.AccountLoginAsync("Nabi", "password-two")));
+            Assert.Equal((400, "bad_nickname"), Refusal(await anonymous.AccountLoginAsync("", "password-two")));
             Assert.Null(anonymous.Token);
         }
 

@@ -178,8 +178,14 @@ internal static class Routes
         }
 
         const string Refused = "Wrong nickname or password.";
-        if (!TextRules.TryNickname(body!.Nickname, out var nickname, out _) || !Passwords.TryPassword(body.Password, out var password, out _))
+        if (!TextRules.TryNickname(body!.Nickname, out var nickname, out var problem))
         {
+            return Replies.Error(StatusCodes.Status400BadRequest, "bad_nickname", problem);
+        }
+
+        if (!Passwords.TryPassword(body.Password, out var password, out _))
+        {
+            // No account has such a password; it is not counted as a guess.
             return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
         }
 
