@@ -76,6 +76,17 @@ public class TextFieldTests
         Key(ui, submit: true);
         Assert.Equal(1, submitted);
 
+        // Enter on one field moving the focus to the next does not submit the next as well.
+        var (next, _) = Field(ui, "next_field", OtherAt);
+        var nextSubmitted = 0;
+        next.Submitted += _ => nextSubmitted++;
+        field.Submitted += _ => next.Focus();
+        Key(ui, submit: true);
+        Assert.True(next.IsFocused);
+        Assert.Equal(0, nextSubmitted);
+        Key(ui, submit: true);
+        Assert.Equal(1, nextSubmitted);
+
         field.Value = "\u0007set\u0008 in code, cut";
         Assert.Equal("set i", field.Value);
     }

@@ -8,7 +8,8 @@ namespace Catkeep.Engine;
 /// focuses it; a press anywhere else takes the focus away. While focused it takes the characters the
 /// host reports as typed (<see cref="InputState.TypedText"/>) at the caret, which stays at the end,
 /// erases the character before the caret on the erase key, and raises <see cref="Submitted"/> on the
-/// confirm key. Control characters, and characters beyond <see cref="MaxLength"/>, are not taken.
+/// confirm key; the keys of the frame in which it got the focus are left to the field that had it.
+/// Control characters, and characters beyond <see cref="MaxLength"/>, are not taken.
 /// <see cref="Label"/> shows the value (or one mask character per character when <see cref="Masked"/>),
 /// with a blinking caret while focused, or <see cref="Placeholder"/> in <see cref="PlaceholderColor"/>
 /// when empty and not focused. The shown text is rebuilt only when it changes.
@@ -27,6 +28,7 @@ public sealed class TextField : Component
     private int shownVersion = -1;
     private int version;
     private double focusedAt;
+    private long focusedFrame = -1;
     private int cachedVersion = -1;
     private bool cachedMasked;
     private string cachedPlain = string.Empty;
@@ -96,6 +98,7 @@ public sealed class TextField : Component
 
         Runtime.UI.FocusedField = this;
         focusedAt = Time.Time;
+        focusedFrame = Time.FrameCount;
         Refresh();
     }
 
@@ -137,7 +140,8 @@ public sealed class TextField : Component
             }
         }
 
-        if (IsFocused)
+        // Keys of the frame that moved the focus here belong to the field that had it (an Enter that moved on must not also submit this one).
+        if (IsFocused && Time.FrameCount != focusedFrame)
         {
             var before = version;
             if (input.TypedText.Length > 0)
