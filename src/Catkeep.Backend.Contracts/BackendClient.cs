@@ -63,6 +63,30 @@ public sealed class BackendClient : IDisposable
     public Task<BackendResult<PlayerReply>> SetNicknameAsync(string nickname, CancellationToken cancel = default) =>
         SendAsync<PlayerReply>(HttpMethod.Put, "v1/me/nickname", new NicknameRequest(nickname), cancel);
 
+    /// <summary>
+    /// Gives the logged-in player a nickname account with this password (or changes them): from then
+    /// on <see cref="AccountLoginAsync"/> reaches the same player from any device. Refusals: 409
+    /// "nickname_taken", 400 "bad_nickname" or "bad_password".
+    /// </summary>
+    public Task<BackendResult<PlayerReply>> CreateAccountAsync(string nickname, string password, CancellationToken cancel = default) =>
+        SendAsync<PlayerReply>(HttpMethod.Post, "v1/me/account", new AccountRequest(nickname, password), cancel);
+
+    /// <summary>
+    /// Signs in to a nickname account: on success the reply carries the player id and a new device
+    /// secret for this device, and the client keeps the session token. Refusals: 404 "no_account",
+    /// 401 "invalid_credentials", 429 "too_many_attempts" while the account is locked.
+    /// </summary>
+    public async Task<BackendResult<AccountSessionReply>> AccountLoginAsync(string nickname, string password, CancellationToken cancel = default)
+    {
+        var result = await SendAsync<AccountSessionReply>(HttpMethod.Post, "v1/accounts/sessions", new AccountRequest(nickname, password), cancel).ConfigureAwait(false);
+        if (result.Ok)
+        {
+            Token = result.Value!.Token;
+        }
+
+        return result;
+    }
+
     public Task<BackendResult<PostBoxReply>> PostBoxAsync(CancellationToken cancel = default) =>
         SendAsync<PostBoxReply>(HttpMethod.Get, "v1/postbox", null, cancel);
 

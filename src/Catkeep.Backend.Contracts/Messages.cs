@@ -27,6 +27,26 @@ public sealed record PlayerReply(string PlayerId, string Nickname);
 
 public sealed record NicknameRequest(string? Nickname);
 
+/// <summary>
+/// Body of POST /v1/me/account (gives the logged-in player a nickname account, or changes its
+/// nickname and password) and of POST /v1/accounts/sessions (signs in to one from any device).
+/// </summary>
+public sealed record AccountRequest(string? Nickname, string? Password);
+
+/// <summary>
+/// Reply of POST /v1/accounts/sessions: the account's player, a device secret issued to this device
+/// (kept like the one from sign-up: it logs this device in from now on) and a session token.
+/// </summary>
+public sealed record AccountSessionReply(
+    string Token,
+    long ExpiresAt,
+    string PlayerId,
+    string DeviceSecret,
+    string Nickname,
+    int PostboxCount,
+    int EventCount,
+    long ServerTimestamp);
+
 /// <summary>One unclaimed, unexpired mail item; ExpireSec counts from the reply's server time.</summary>
 public sealed record PostItem(string Uid, string Message, string ItemCode, int ItemCount, long ExpireSec);
 

@@ -221,6 +221,21 @@ public sealed class BackendHost : IAsyncDisposable
                     ? RateLimitPartition.GetNoLimiter("anonymous")
                     : Bucket("p:" + player, options.PlayerRequestsPerSecond, options.PlayerBurst);
             });
+            limiter.AddPolicy(Routes.SignInPolicy, context =>
+            {
+                // Password guesses cost the service a key derivation each: far fewer per address than other calls.
+                var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+                return options.SignInAttemptsPerMinute <= 0
+                    ? RateLimitPartition.GetNoLimiter("anonymous")
+                    : RateLimitPartition.GetTokenBucketLimiter("s:" + address, _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = options.SignInAttemptsPerMinute,
+                        TokensPerPeriod = options.SignInAttemptsPerMinute,
+                        ReplenishmentPeriod = TimeSpan.FromMinutes(1),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    });
+            });
             limiter.AddPolicy(Routes.AnonymousPolicy, context =>
             {
                 var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";

@@ -39,6 +39,9 @@ public sealed class BackendOptions
 
     public int AnonymousBurst { get; init; } = 200;
 
+    /// <summary>Account sign-ins (nickname and password) per minute from one address (0: no limit); wrong passwords also lock the account itself for a while.</summary>
+    public int SignInAttemptsPerMinute { get; init; } = 20;
+
     /// <summary>
     /// Addresses of the balancers in front of the service. A request from one of them is taken to come
     /// from the client its X-Forwarded-For header names (for the per-address limit); the header is

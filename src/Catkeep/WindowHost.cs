@@ -215,7 +215,31 @@ internal static class WindowHost
             Wheel = Raylib.GetMouseWheelMove(),
             Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
             DigitKeys = digits,
+            Typed = ReadTyped(),
+            Erase = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            Submit = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
         };
+    }
+
+    /// <summary>The characters typed since the last frame (Raylib queues them as code points), or null when none.</summary>
+    private static string? ReadTyped()
+    {
+        var code = Raylib.GetCharPressed();
+        if (code == 0)
+        {
+            return null;
+        }
+
+        var typed = new System.Text.StringBuilder(4);
+        for (; code != 0; code = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(code))
+            {
+                typed.Append(new System.Text.Rune(code).ToString());
+            }
+        }
+
+        return typed.ToString();
     }
 
     /// <summary>Saves the whole window (Raylib's own screenshot call ignores the folder of the path).</summary>

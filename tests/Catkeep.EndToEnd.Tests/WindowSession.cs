@@ -103,6 +103,13 @@ public sealed class WindowSession : IDisposable
 
     public void Key(string key) => input.Key(window, key);
 
+    /// <summary>Types <paramref name="text"/> on the keyboard (into the focused text field).</summary>
+    public void Type(string text)
+    {
+        input.Type(window, text);
+        Thread.Sleep(150);
+    }
+
     /// <summary>Asks the game for a screenshot (F12) and keeps it with the test artefacts as <paramref name="name"/>.</summary>
     public void Screenshot(string name)
     {

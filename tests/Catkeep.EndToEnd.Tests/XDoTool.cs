@@ -35,6 +35,9 @@ public sealed class XDoTool(VirtualDisplay display)
     /// <summary>Gives the window the keyboard focus (there is no window manager under Xvfb) and presses a key.</summary>
     public void Key(string window, string key) => Run("windowfocus", "--sync", window, "keydown", key, "sleep", "0.05", "keyup", key);
 
+    /// <summary>Types <paramref name="text"/> into the window as key presses, a character at a time.</summary>
+    public void Type(string window, string text) => Run("windowfocus", "--sync", window, "type", "--delay", "80", text);
+
     private string Run(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -19,6 +19,7 @@ internal static class Routes
 {
     public const string PlayerPolicy = "player";
     public const string AnonymousPolicy = "anonymous";
+    public const string SignInPolicy = "signin";
     public const string OperatorKeyHeader = "X-Operator-Key";
     public const int LeaderboardMaxLimit = 100;
 
@@ -29,11 +30,13 @@ internal static class Routes
         open.MapGet("/time", Time);
         open.MapPost("/players", Register);
         open.MapPost("/sessions", Login);
+        open.MapPost("/accounts/sessions", AccountLogin).RequireRateLimiting(SignInPolicy);
         open.MapPost("/operator/mail", SendMail);
 
         var player = app.MapGroup("/v1").RequireAuthorization().RequireRateLimiting(PlayerPolicy);
         player.MapGet("/me", Me);
         player.MapPut("/me/nickname", SetNickname);
+        player.MapPost("/me/account", SetAccount);
         player.MapGet("/postbox", PostBox);
         player.MapPost("/postbox/{uid}/use", UsePost);
         player.MapGet("/storage", LoadStorage);
@@ -98,7 +101,9 @@ internal static class Routes
 
         var now = Now(options);
         var found = await store.FindPlayerWithMailAsync(body.PlayerId!, now).ConfigureAwait(false);
-        if (found is not { } hit || !Ids.SecretMatches(body.DeviceSecret, hit.Player.SecretHash))
+        if (found is not { } hit
+            || (!Ids.SecretMatches(body.DeviceSecret, hit.Player.SecretHash)
+                && !await store.DeviceKnownAsync(hit.Player.Id, Ids.HashSecret(body.DeviceSecret)).ConfigureAwait(false)))
         {
             return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
         }
@@ -134,6 +139,81 @@ internal static class Routes
         return await store.SetNicknameAsync(id, nickname).ConfigureAwait(false)
             ? Results.Json(new PlayerReply(id, nickname), BackendJson.Options)
             : Replies.Error(StatusCodes.Status401Unauthorized, "unauthorized", "The session's player no longer exists.");
+    }
+
+    private static async Task<IResult> SetAccount(HttpContext context, BackendStore store, BackendOptions options)
+    {
+        var (body, refusal) = await Body.ReadAsync<AccountRequest>(context).ConfigureAwait(false);
+        if (refusal is not null)
+        {
+            return refusal;
+        }
+
+        if (!TextRules.TryNickname(body!.Nickname, out var nickname, out var problem))
+        {
+            return Replies.Error(StatusCodes.Status400BadRequest, "bad_nickname", problem);
+        }
+
+        if (!Passwords.TryPassword(body.Password, out var password, out problem))
+        {
+            return Replies.Error(StatusCodes.Status400BadRequest, "bad_password", problem);
+        }
+
+        var id = PlayerOf(context);
+        var (hash, salt, iterations) = Passwords.Hash(password);
+        return await store.SetAccountAsync(id, nickname, Passwords.NicknameKey(nickname), hash, salt, iterations, Now(options)).ConfigureAwait(false) switch
+        {
+            AccountOutcome.Saved => Results.Json(new PlayerReply(id, nickname), BackendJson.Options),
+            AccountOutcome.NicknameTaken => Replies.Error(StatusCodes.Status409Conflict, "nickname_taken", "Another player's account has this nickname; choose another."),
+            _ => Replies.Error(StatusCodes.Status401Unauthorized, "unauthorized", "The session's player no longer exists."),
+        };
+    }
+
+    private static async Task<IResult> AccountLogin(HttpContext context, BackendStore store, BackendOptions options, TokenIssuer issuer)
+    {
+        var (body, refusal) = await Body.ReadAsync<AccountRequest>(context).ConfigureAwait(false);
+        if (refusal is not null)
+        {
+            return refusal;
+        }
+
+        const string Refused = "Wrong nickname or password.";
+        if (!TextRules.TryNickname(body!.Nickname, out var nickname, out var problem))
+        {
+            return Replies.Error(StatusCodes.Status400BadRequest, "bad_nickname", problem);
+        }
+
+        if (!Passwords.TryPassword(body.Password, out var password, out _))
+        {
+            // No account has such a password; it is not counted as a guess.
+            return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
+        }
+
+        var now = Now(options);
+        var account = await store.FindAccountAsync(Passwords.NicknameKey(nickname)).ConfigureAwait(false);
+        if (account is null)
+        {
+            return Replies.Error(StatusCodes.Status404NotFound, "no_account", "There is no account with this nickname.");
+        }
+
+        if (account.LockedUntil > now)
+        {
+            context.Response.Headers.RetryAfter = (account.LockedUntil - now).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Replies.Error(StatusCodes.Status429TooManyRequests, "too_many_attempts", "Too many wrong passwords for this account; wait a little and try again.");
+        }
+
+        if (!Passwords.Matches(password, account.PasswordHash, account.Salt, account.Iterations))
+        {
+            await store.RecordFailedSignInAsync(account.PlayerId, now, Passwords.LockSeconds).ConfigureAwait(false);
+            return Replies.Error(StatusCodes.Status401Unauthorized, "invalid_credentials", Refused);
+        }
+
+        var secret = Ids.NewSecret();
+        var openMail = await store.CompleteSignInAsync(account.PlayerId, Ids.HashSecret(secret), now).ConfigureAwait(false);
+        var (token, expires) = issuer.Issue(account.PlayerId);
+        return Results.Json(
+            new AccountSessionReply(token, expires.ToUnixTimeSeconds(), account.PlayerId, secret, account.Nickname, openMail, 0, now),
+            BackendJson.Options);
     }
 
     private static async Task<IResult> PostBox(HttpContext context, BackendStore store, BackendOptions options)

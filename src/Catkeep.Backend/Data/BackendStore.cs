@@ -33,6 +33,16 @@ public sealed record RankedScore(long Rank, string Nickname, long Score);
 
 public sealed record AchievementRecord(string Id, double Progress, long? UnlockedAt);
 
+public enum AccountOutcome
+{
+    Saved,
+    NicknameTaken,
+    NoPlayer,
+}
+
+/// <summary>A nickname account: the player it signs in as, the player's nickname now, the password's derived key and the lockout state.</summary>
+public sealed record AccountRecord(string PlayerId, string Nickname, byte[] PasswordHash, byte[] Salt, int Iterations, int FailedAttempts, long LockedUntil);
+
 /// <summary>
 /// Every read and write of the service. Each operation is one statement or one short transaction, and
 /// the ones that must happen once (a claim, a versioned save) are a single conditional UPDATE/INSERT,
@@ -89,6 +99,110 @@ public sealed class BackendStore(Database database)
     {
         await using var c = await database.OpenAsync().ConfigureAwait(false);
         return await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM players").ConfigureAwait(false);
+    }
+
+    /// <summary>Whether <paramref name="secretHash"/> is a device secret that an account sign-in issued to this player.</summary>
+    public async Task<bool> DeviceKnownAsync(string playerId, byte[] secretHash)
+    {
+        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        return await c.ExecuteScalarAsync<long>(
+            "SELECT COUNT(*) FROM devices WHERE player_id = @playerId AND secret_hash = @secretHash",
+            new { playerId, secretHash }).ConfigureAwait(false) > 0;
+    }
+
+    // ---- nickname accounts ----
+
+    /// <summary>
+    /// Gives the player a nickname account (or replaces its nickname and password) and makes the
+    /// nickname the player's shown one, in one transaction. A nickname key held by another player's
+    /// account refuses it and changes nothing.
+    /// </summary>
+    public async Task<AccountOutcome> SetAccountAsync(string playerId, string nickname, string nicknameKey, byte[] passwordHash, byte[] salt, int iterations, long now)
+    {
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
+        await using var transaction = await c.BeginTransactionAsync().ConfigureAwait(false);
+        if (await c.ExecuteAsync("UPDATE players SET nickname = @nickname WHERE id = @playerId", new { playerId, nickname }, transaction).ConfigureAwait(false) != 1)
+        {
+            return AccountOutcome.NoPlayer;
+        }
+
+        try
+        {
+            var changed = await c.ExecuteAsync(
+                """
+                INSERT INTO accounts (player_id, nickname_key, password_hash, salt, iterations, failed_attempts, locked_until, created_at)
+                SELECT @playerId, @nicknameKey, @passwordHash, @salt, @iterations, 0, 0, @now
+                WHERE NOT EXISTS (SELECT 1 FROM accounts WHERE nickname_key = @nicknameKey AND player_id <> @playerId)
+                ON CONFLICT (player_id) DO UPDATE SET nickname_key = excluded.nickname_key, password_hash = excluded.password_hash,
+                    salt = excluded.salt, iterations = excluded.iterations, failed_attempts = 0, locked_until = 0
+                """,
+                new { playerId, nicknameKey, passwordHash, salt, iterations, now },
+                transaction).ConfigureAwait(false);
+            if (changed != 1)
+            {
+                return AccountOutcome.NicknameTaken;
+            }
+        }
+        catch (DbException e) when (IsUniqueViolation(e))
+        {
+            // Another player took the nickname between the check and the write.
+            return AccountOutcome.NicknameTaken;
+        }
+
+        await transaction.CommitAsync().ConfigureAwait(false);
+        return AccountOutcome.Saved;
+    }
+
+    public async Task<AccountRecord?> FindAccountAsync(string nicknameKey)
+    {
+        await using var c = await database.OpenAsync().ConfigureAwait(false);
+        var row = await c.QuerySingleOrDefaultAsync<AccountRow>(
+            """
+            SELECT a.player_id, p.nickname, a.password_hash, a.salt, a.iterations, a.failed_attempts, a.locked_until
+            FROM accounts a JOIN players p ON p.id = a.player_id WHERE a.nickname_key = @nicknameKey
+            """,
+            new { nicknameKey }).ConfigureAwait(false);
+        return row is null ? null : new AccountRecord(row.PlayerId, row.Nickname, row.PasswordHash, row.Salt, (int)row.Iterations, (int)row.FailedAttempts, row.LockedUntil);
+    }
+
+    /// <summary>Counts a wrong password (one atomic increment, whichever node took it) and locks the account for <paramref name="lockSeconds"/> of the new count; returns the new count.</summary>
+    public async Task<int> RecordFailedSignInAsync(string playerId, long now, Func<int, long> lockSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(lockSeconds);
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
+        var failures = (int)await c.ExecuteScalarAsync<long>(
+            "UPDATE accounts SET failed_attempts = failed_attempts + 1 WHERE player_id = @playerId RETURNING failed_attempts",
+            new { playerId }).ConfigureAwait(false);
+        var seconds = lockSeconds(failures);
+        if (seconds > 0)
+        {
+            await c.ExecuteAsync(
+                "UPDATE accounts SET locked_until = @until WHERE player_id = @playerId AND locked_until < @until",
+                new { playerId, until = now + seconds }).ConfigureAwait(false);
+        }
+
+        return failures;
+    }
+
+    /// <summary>A right password: clears the failure count and remembers the new device's secret; returns the mail waiting.</summary>
+    public async Task<int> CompleteSignInAsync(string playerId, byte[] deviceSecretHash, long now)
+    {
+        await using var w = await database.OpenForWriteAsync().ConfigureAwait(false);
+        var c = w.Connection;
+        await using var transaction = await c.BeginTransactionAsync().ConfigureAwait(false);
+        await c.ExecuteAsync("UPDATE accounts SET failed_attempts = 0, locked_until = 0 WHERE player_id = @playerId", new { playerId }, transaction).ConfigureAwait(false);
+        await c.ExecuteAsync(
+            "INSERT INTO devices (player_id, secret_hash, created_at) VALUES (@playerId, @deviceSecretHash, @now)",
+            new { playerId, deviceSecretHash, now },
+            transaction).ConfigureAwait(false);
+        var open = await c.ExecuteScalarAsync<long>(
+            "SELECT COUNT(*) FROM mail WHERE player_id = @playerId AND claimed_at IS NULL AND expires_at > @now",
+            new { playerId, now },
+            transaction).ConfigureAwait(false);
+        await transaction.CommitAsync().ConfigureAwait(false);
+        return (int)open;
     }
 
     // ---- mail ----
@@ -307,6 +421,9 @@ public sealed class BackendStore(Database database)
         return map;
     }
 
+    private static bool IsUniqueViolation(DbException e) =>
+        e is Npgsql.PostgresException { SqlState: "23505" } or Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 19 };
+
     internal async Task<DbConnection> OpenAsync() => await database.OpenAsync().ConfigureAwait(false);
 
     private sealed class PlayerRow
@@ -315,6 +432,17 @@ public sealed class BackendStore(Database database)
         public byte[] SecretHash { get; set; } = [];
         public string Nickname { get; set; } = "";
         public long OpenMail { get; set; }
+    }
+
+    private sealed class AccountRow
+    {
+        public string PlayerId { get; set; } = "";
+        public string Nickname { get; set; } = "";
+        public byte[] PasswordHash { get; set; } = [];
+        public byte[] Salt { get; set; } = [];
+        public long Iterations { get; set; }
+        public long FailedAttempts { get; set; }
+        public long LockedUntil { get; set; }
     }
 
     private sealed class MailRow

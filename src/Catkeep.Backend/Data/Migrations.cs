@@ -55,6 +55,24 @@ public static class Migrations
             PRIMARY KEY (player_id, achievement)
         );
         """,
+        """
+        CREATE TABLE accounts (
+            player_id TEXT PRIMARY KEY REFERENCES players(id),
+            nickname_key TEXT NOT NULL UNIQUE,
+            password_hash BLOB NOT NULL,
+            salt BLOB NOT NULL,
+            iterations INTEGER NOT NULL,
+            failed_attempts INTEGER NOT NULL DEFAULT 0,
+            locked_until INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE devices (
+            player_id TEXT NOT NULL REFERENCES players(id),
+            secret_hash BLOB NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, secret_hash)
+        );
+        """,
     ];
 
     internal static readonly string[] Postgres =
@@ -97,6 +115,24 @@ public static class Migrations
             progress DOUBLE PRECISION NOT NULL,
             unlocked_at BIGINT NULL,
             PRIMARY KEY (player_id, achievement)
+        );
+        """,
+        """
+        CREATE TABLE accounts (
+            player_id TEXT PRIMARY KEY REFERENCES players(id),
+            nickname_key TEXT NOT NULL UNIQUE,
+            password_hash BYTEA NOT NULL,
+            salt BYTEA NOT NULL,
+            iterations INTEGER NOT NULL,
+            failed_attempts INTEGER NOT NULL DEFAULT 0,
+            locked_until BIGINT NOT NULL DEFAULT 0,
+            created_at BIGINT NOT NULL
+        );
+        CREATE TABLE devices (
+            player_id TEXT NOT NULL REFERENCES players(id),
+            secret_hash BYTEA NOT NULL,
+            created_at BIGINT NOT NULL,
+            PRIMARY KEY (player_id, secret_hash)
         );
         """,
     ];

@@ -37,6 +37,15 @@ public struct InputFrame
     /// <summary>Digit keys that went down this frame: bit d for the key d (0-9).</summary>
     public int DigitKeys;
 
+    /// <summary>The characters typed this frame, in order (null or empty when none); the host passes what the keyboard produced, layouts and dead keys applied.</summary>
+    public string? Typed;
+
+    /// <summary>The erase key (Backspace) went down or repeated this frame.</summary>
+    public bool Erase;
+
+    /// <summary>The confirm key (Enter) went down this frame.</summary>
+    public bool Submit;
+
     /// <summary>Further touches besides the mouse (finger ids 1 and up), as tests inject them.</summary>
     public Touch[]? ExtraTouches;
 }
@@ -75,6 +84,15 @@ public sealed class InputState
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    /// <summary>The erase key (Backspace) went down or repeated this frame.</summary>
+    public bool ErasePressed { get; private set; }
+
+    /// <summary>The confirm key (Enter) went down this frame.</summary>
+    public bool SubmitPressed { get; private set; }
+
     /// <summary>The digit key <paramref name="digit"/> (0-9) went down this frame.</summary>
     public bool DigitPressed(int digit) => digit is >= 0 and <= 9 && (digitKeys & (1 << digit)) != 0;
 
@@ -111,6 +129,9 @@ public sealed class InputState
         WheelDelta = frame.Wheel;
         BackPressed = frame.Back;
         digitKeys = frame.DigitKeys;
+        TypedText = frame.Typed ?? string.Empty;
+        ErasePressed = frame.Erase;
+        SubmitPressed = frame.Submit;
 
         if (PrimaryDown)
         {

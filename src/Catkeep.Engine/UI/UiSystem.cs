@@ -44,6 +44,9 @@ public sealed class UiSystem
     /// <summary>The element that was under the pointer when this frame's input was handled.</summary>
     public UiElement? PointerHit => pointerHit;
 
+    /// <summary>The text field that takes typed characters now, if any (at most one at a time).</summary>
+    public TextField? FocusedField { get; internal set; }
+
     /// <summary>Whether the pointer was over a UI raycast target when this frame's input was handled.</summary>
     public bool IsPointerOverUI() => pointerHit is not null;
 

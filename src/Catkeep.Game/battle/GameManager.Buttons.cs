@@ -149,6 +149,9 @@ public sealed partial class GameManager
                 }
 
                 break;
+            case 3:
+                PlatformSignOutButton();
+                break;
             case 6:
                 // money_img: the click sound only.
                 break;
@@ -213,6 +216,9 @@ public sealed partial class GameManager
                 // review_btn: a desktop has no app store to rate in, so the scene offers no such button.
                 Log.Info("Rating in an app store is not offered on this platform");
                 break;
+            case 19:
+                PlatformLoginButton();
+                break;
             case 33:
                 CatInfoMenu?.SetActive(true);
                 TurnOff(SettingMenu);
@@ -221,6 +227,12 @@ public sealed partial class GameManager
             case 34:
                 SettingMenu?.SetActive(true);
                 TurnOff(CatInfoMenu);
+                break;
+            case 35:
+                PlatformScreenButton(ranking: false);
+                break;
+            case 36:
+                PlatformScreenButton(ranking: true);
                 break;
             case 37:
                 if (myChar.autoAttack)
@@ -431,7 +443,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true)
+        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -742,6 +754,7 @@ public sealed partial class GameManager
         ["no_btn"] = 1,
         ["logoutyes_btn"] = 2,
         ["tutorialexit_btn"] = 4,
+        ["logoutno_btn"] = 3,
         ["money_img"] = 6,
         ["credit_btn"] = 7,
         ["creditmenuexit_btn"] = 8,
@@ -760,8 +773,11 @@ public sealed partial class GameManager
         ["language_btn"] = 30,
         ["languageexit_btn"] = 31,
         ["review_btn"] = 32,
+        ["login_btn"] = 19,
         ["myinfo_btn"] = 33,
         ["infomenuexit_btn"] = 34,
+        ["achievement_btn"] = 35,
+        ["rank_btn"] = 36,
         ["auto_btn"] = 37,
         ["settingmenuexit_btn"] = 38,
         ["peerinfoexit_btn"] = 41,

@@ -154,6 +154,8 @@ public sealed partial class GameManager : ManagerBase
 
         // The language (a first start follows the locale), then the tutorial of the first play.
         StartSettings();
+        // The game services' screens and the reports waiting for the backend login.
+        StartGameServices();
     }
 
     protected override void OnFrame()

@@ -71,6 +71,7 @@ public static class GameScene
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
+        PlatformScene.Build(canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");

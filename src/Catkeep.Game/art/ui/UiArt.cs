@@ -170,6 +170,7 @@ public static class UiArt
 
         // The welcome-back panel's pictures ("02_UI/TimeAway/...").
         TimeAwayArt.Register(Add);
+        PlatformArt.Register(Add);
 
         // The mailbox ("02_UI/Post/...").
         PostArt.Register(Add);
