@@ -77,6 +77,12 @@ public sealed class GameProcess : IDisposable
 
         dataDirectory ??= Directory.CreateTempSubdirectory("catkeep-e2e-").FullName;
         var automation = Path.Combine(dataDirectory, "automation");
+
+        // A layout left by an earlier run over the same folder must not be taken for this run's screen.
+        if (Directory.Exists(automation))
+        {
+            File.Delete(Path.Combine(automation, "layout.json"));
+        }
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,

@@ -9,27 +9,18 @@ public sealed class HostInputWindowTests(VirtualDisplay display)
     [Fact]
     public void Taps_whose_press_and_release_fall_between_two_frames_strike_the_monster()
     {
-        var input = new XDoTool(display);
-        using var game = GameProcess.Start(display, null, "--seed", "5");
-        var window = input.FindWindow(Patience);
-        var layout = game.WaitForLayout(l => l.Scene == "GameScene" && Monster(l) is not null && l.Find("money_txt") is not null, Patience);
-        var gold = layout.Find("money_txt")!.Text;
+        using var game = WindowSession.Start(display, Directory.CreateTempSubdirectory("catkeep-e2e-taps-").FullName, "--seed", "5");
+        var gold = game.Text("money_txt");
 
         // Only taps can kill here (no automatic attack at the start): the gold moves once one does.
         var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until && layout.Find("money_txt")?.Text == gold)
+        while (DateTime.UtcNow < until && game.Text("money_txt") == gold)
         {
-            if (Monster(layout) is { } monster)
-            {
-                var (x, y) = monster.Center;
-                input.Tap(window, x - layout.ViewportX, y - layout.ViewportY);
-            }
-
+            game.TapMonster();
             Thread.Sleep(30);
-            layout = Layout.TryRead(Path.Combine(game.AutomationDirectory, "layout.json")) ?? layout;
         }
 
-        Assert.NotEqual(gold, layout.Find("money_txt")?.Text);
+        Assert.NotEqual(gold, game.Text("money_txt"));
     }
 
     [Theory]

@@ -33,7 +33,8 @@ public sealed class SceneFlowWindowTests(VirtualDisplay display)
         Assert.True(Screenshot.Difference(logo, boxes, line.X, line.Y, line.Width, line.Height) > 200, "the Korean line looks the same with and without a Korean font");
 
         var main = Screenshot.Load(RunToScreenshot("02-main.png", 240));
-        Assert.True(main.WarmShare(0, 0, 540, 960) < 0.5, "after the logo the main scene should be on screen");
+        // The sky under the top bar (dimmed behind the first-play tutorial) instead of the logo's warm background.
+        Assert.True(main.WarmShare(0, 64, 540, 16) < 0.5, "after the logo the main scene should be on screen");
     }
 
     /// <summary>Where the logo's Korean line is, read from the layout the game reports.</summary>

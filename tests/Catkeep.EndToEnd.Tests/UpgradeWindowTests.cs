@@ -18,6 +18,8 @@ public sealed class UpgradeWindowTests(VirtualDisplay display)
             p.SaveMoney();
             p.mana = 50;
             p.SaveMana();
+            p.skillTime[0] = p.skillMaxTime[0]; // its charge filled while it was not yet learned
+            p.SaveSkillTime(0);
         });
 
         string level;

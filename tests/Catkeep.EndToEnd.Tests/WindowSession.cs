@@ -43,7 +43,7 @@ public sealed class WindowSession : IDisposable
     {
         try
         {
-            WaitFor(l => Visible(l, "tutorialexit_btn") is not null, TimeSpan.FromSeconds(3), "the tutorial");
+            Game.WaitForLayout(l => Visible(l, "tutorialexit_btn") is not null, TimeSpan.FromSeconds(3));
         }
         catch (TimeoutException)
         {
@@ -74,6 +74,7 @@ public sealed class WindowSession : IDisposable
         }
         catch (TimeoutException e)
         {
+            KeepFailureScreenshot(what ?? "the screen");
             throw new TimeoutException($"Waiting for {what ?? "the screen"}: {e.Message}", e);
         }
     }
@@ -81,10 +82,35 @@ public sealed class WindowSession : IDisposable
     /// <summary>Waits until <paramref name="name"/> is on screen, then clicks its centre.</summary>
     public void Click(string name)
     {
-        var layout = WaitFor(l => Visible(l, name) is not null, what: $"'{name}' on screen");
-        var (x, y) = Visible(layout, name)!.Center;
+        // A menu that is still sliding in moves its buttons: click where the button has come to rest,
+        // the same in two layouts some frames apart (a slow machine writes layouts late).
+        var seen = WaitFor(l => Visible(l, name) is not null, what: $"'{name}' on screen");
+        var (x, y) = Visible(seen, name)!.Center;
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until)
+        {
+            var frame = seen.Frame;
+            seen = WaitFor(l => l.Frame >= frame + 3 && Visible(l, name) is not null, what: $"'{name}' on screen");
+            var now = Visible(seen, name)!.Center;
+            if (now == (x, y))
+            {
+                break;
+            }
+
+            (x, y) = now;
+        }
+
         input.Click(window, x, y);
         Thread.Sleep(150);
+    }
+
+    /// <summary>Taps the monster once with press and release in one go, shorter than a frame (a touchpad tap).</summary>
+    public void TapMonster()
+    {
+        if (Monster(Layout) is { } monster)
+        {
+            input.Tap(window, monster.Center.X, monster.Center.Y);
+        }
     }
 
     /// <summary>Clicks the monster <paramref name="times"/> times, following it as it changes.</summary>
@@ -130,6 +156,20 @@ public sealed class WindowSession : IDisposable
         }
 
         throw new TimeoutException("The game saved no screenshot after F12");
+    }
+
+    /// <summary>What the screen showed when a wait ran out, kept with the artefacts as "failed-….png".</summary>
+    private void KeepFailureScreenshot(string what)
+    {
+        try
+        {
+            var name = new string(what.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
+            Screenshot($"failed-{name}.png");
+        }
+        catch (Exception e) when (e is TimeoutException or IOException or InvalidOperationException)
+        {
+            // The game may be gone; the timeout itself says what went wrong.
+        }
     }
 
     /// <summary>Reads an amount label back ("95", "1.23a" = 123, "4.56b" = 45 600); -1 when it is no amount.</summary>

@@ -219,10 +219,12 @@ public class PostTests(TestService service) : IClassFixture<TestService>
 
     private const string PostMenuBadge = "PostNewImage";
 
+    /// <summary>Opens the mailbox and lets the fresh look at the post box it starts answer.</summary>
     private static void OpenMailbox(GameHarness h)
     {
         h.Click("setting_btn");
         h.Press("post_btn");
+        h.Settle();
     }
 
     /// <summary>A link that drops every mail claim (the rest passes).</summary>

@@ -144,6 +144,7 @@ public sealed class PlayerDataStartTests : IDisposable
 
         var stored = File.ReadAllBytes(Store);
         var keys = Directory.GetFiles(Path.Combine(Data, "keys"));
+        var entries = Directory.GetFileSystemEntries(Data).Order().ToArray();
 
         var run = Headless(60);
 
@@ -153,7 +154,7 @@ public sealed class PlayerDataStartTests : IDisposable
         Assert.Contains("This save was written with another key", File.ReadAllText(Path.Combine(Data, "logs", "catkeep.log")), StringComparison.Ordinal);
         Assert.Equal(stored, File.ReadAllBytes(Store));
         Assert.Equal(keys, Directory.GetFiles(Path.Combine(Data, "keys"))); // no new key made, nothing moved aside
-        Assert.Equal(["catkeep.lock", "keys", "logs", "prefs.db"], Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).Order());
+        Assert.Equal(entries, Directory.GetFileSystemEntries(Data).Order());
 
         // With its own key back, the save opens as before.
         File.WriteAllBytes(KeyFile, key);
