@@ -308,7 +308,22 @@ public sealed partial class GameManager
             case 74:
                 TurnOff(PopupPanel);
                 break;
+            case 48:
+                SetMenu(true, MenuPanels[5]);
+                SetReturnMenu();
+                break;
+            case 70:
+                AskReturn();
+                break;
+            case 9:
+                AskReturnBonus();
+                break;
             case 75:
+                if (ReturnPopupOk())
+                {
+                    break;
+                }
+
                 // Kind 2, and every kind without an action of its own, only closes the popup.
                 TurnOff(PopupPanel);
                 break;
@@ -796,6 +811,9 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["returnmenu_btn"] = 48,
+        ["return_btn"] = 70,
+        ["returnbonus_btn"] = 9,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;
