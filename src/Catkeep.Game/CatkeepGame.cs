@@ -32,6 +32,7 @@ public static class CatkeepGame
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
         scenes.Register(SceneNames.Game, GameScene.Build);
         scenes.Register(SceneNames.Dungeon, scene => NamedScene.Build(scene, SceneNames.Dungeon));
-        scenes.Register(SceneNames.Base, scene => NamedScene.Build(scene, SceneNames.Base));
+        BaseScene.Register(runtime.Resources);
+        scenes.Register(SceneNames.Base, BaseScene.Build);
     }
 }

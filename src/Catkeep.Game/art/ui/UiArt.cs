@@ -189,6 +189,7 @@ public static class UiArt
 
         CatMenuArt.AddTo(Add);
         ReturnArt.AddTo(Add);
+        BaseArt.AddTo(Add);
         return sprites;
     }
 
