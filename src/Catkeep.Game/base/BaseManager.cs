@@ -147,6 +147,8 @@ public sealed class BaseManager : ManagerBase
         BasePeerSlotList.Clear();
         BookSlotList.Clear();
         CastleSlotList.Clear();
+        Runtime.Find("BookPanel")?.GetComponentsInChildren(includeInactive: true, results: BookSlotList);
+        Runtime.Find("CastleSubList")?.GetComponentsInChildren(includeInactive: true, results: CastleSlotList);
 
         var resources = Runtime.Resources;
         SkillSprite = new Sprite?[Art.PeerMenuArt.AbilityCount];

@@ -100,17 +100,6 @@ public static class BaseScene
         var manager = controller.AddComponent<BaseManager>();
         manager.CatPrefab = BattlePrefabs.Hero;
         manager.PeerSlotPrefab = PeerSlot;
-
-        // The book's and the skin list's slots exist from the start; the manager fills them.
-        foreach (var slot in canvas.GetComponentsInChildren<BookSlot>(includeInactive: true))
-        {
-            manager.BookSlotList.Add(slot);
-        }
-
-        foreach (var slot in canvas.GetComponentsInChildren<BaseCastleSlot>(includeInactive: true))
-        {
-            manager.CastleSlotList.Add(slot);
-        }
     }
 
     private static Sprite Art(string name) => UiArt.Sprite(BaseArt.Path + name);
@@ -128,11 +117,11 @@ public static class BaseScene
         return text;
     }
 
-    private static GameObject Dim(Transform parent, string name)
+    private static GameObject Dim(Transform parent, string name, string picture = "dim")
     {
         var panel = UiBuilder.Stretched(parent, name);
         var dim = UiBuilder.Stretched(panel.Transform, name + "_dim").AddComponent<Image>();
-        dim.Sprite = Art("dim");
+        dim.Sprite = Art(picture);
         dim.RaycastTarget = true;
         return panel;
     }
@@ -210,7 +199,7 @@ public static class BaseScene
 
         var castleMenu = Menu("CastleMenu", 74);
         var main = UiBuilder.Node(castleMenu.Transform, "CastleMainBox", UiBuilder.Top, new Vector2(0f, bodyTop - (BodyHeight / 2f)), new Vector2(1000f, BodyHeight));
-        var hint = UiBuilder.Text(main.Transform, "castlechoice_txt", "", 34, UiBuilder.Top, new Vector2(0f, -40f), new Vector2(900f, 60f));
+        var hint = UiBuilder.Text(main.Transform, "castlechoice_txt", "", 34, UiBuilder.Top, new Vector2(0f, -60f), new Vector2(900f, 56f));
         hint.Color = ArtKit.TextDark;
         LocalizedText.On(hint, CastleChoiceText);
         (string Name, int Text, Sprite Picture, float X)[] choices =
@@ -307,7 +296,7 @@ public static class BaseScene
             slot.Frame = entry;
             slot.OwnedFrame = Art("book_owned");
             slot.UnknownFrame = Art("book_unknown");
-            slot.PeerImage = UiBuilder.Image(entry.Transform, "bookpeer_img" + n, null, UiBuilder.Center, new Vector2(0f, 4f), BaseArt.BookEntrySize - new Vector2(30f, 30f));
+            slot.PeerImage = UiBuilder.Image(entry.Transform, "bookpeer_img" + n, null, UiBuilder.Center, new Vector2(0f, 4f), BaseArt.BookEntrySize * 1.12f);
             slot.PeerImage.PreserveAspect = true;
             var button = entry.GameObject.AddComponent<Button>();
             button.Clicked += slot.BookButton;
@@ -380,7 +369,7 @@ public static class BaseScene
 
     private static void BuildGacha(Transform canvas)
     {
-        var panel = Dim(canvas, "GachaPanel");
+        var panel = Dim(canvas, "GachaPanel", "dim_dark");
         UiBuilder.Image(panel.Transform, "gacha_rays", Art("rays"), UiBuilder.Center, new Vector2(0f, 120f), new Vector2(BaseArt.RaysSize));
         var shaker = UiBuilder.Image(panel.Transform, "GachaShaker", Art("gacha_box"), UiBuilder.Center, new Vector2(0f, 60f), new Vector2(BaseArt.GachaBoxSize));
         shaker.GameObject.SetActive(false);
@@ -405,8 +394,8 @@ public static class BaseScene
         UiBuilder.Button(t, "popupexit_btn", Art("button_close"), UiBuilder.TopRight, new Vector2(-66f, -58f), new Vector2(96f), BaseManager.ToBase);
         var text = UiBuilder.Text(t, "popup_txt", "", 38, UiBuilder.Center, new Vector2(0f, 70f), new Vector2(720f, 120f));
         text.Color = ArtKit.TextDark;
-        UiBuilder.Image(t, "popupinfo_icon", UiArt.Sprite(UiArt.HudPath + "damage_icon"), UiBuilder.Center, new Vector2(-70f, -30f), new Vector2(64f));
-        Label(t, "popupinfo_txt", 44, UiBuilder.Center, new Vector2(30f, -30f), new Vector2(200f, 60f), TextAlignment.MiddleLeft);
+        UiBuilder.Image(t, "popupinfo_icon", UiArt.Sprite(UiArt.HudPath + "damage_icon"), UiBuilder.Center, new Vector2(-90f, -30f), new Vector2(64f));
+        Label(t, "popupinfo_txt", 44, UiBuilder.Center, new Vector2(50f, -30f), new Vector2(200f, 60f), TextAlignment.MiddleLeft);
         var ok = UiBuilder.Button(t, "popupok_btn", Art("button_big"), UiBuilder.Center, new Vector2(0f, -170f), BaseArt.BigButtonSize, BaseManager.ToBase);
         Label(ok.Transform, "popupokbtn_txt", 44, UiBuilder.Center, new Vector2(0f, 4f), new Vector2(380f, 60f));
     }

@@ -83,6 +83,7 @@ public static class BaseArt
         add(Path + "cell", Cell(on: true));
         add(Path + "cell_off", Cell(on: false));
         add(Path + "dim", new VectorArt(16f, 16f).Fill(ArtPath.Rect(0f, 0f, 16f, 16f), Color.Black, 0.55f));
+        add(Path + "dim_dark", new VectorArt(16f, 16f).Fill(ArtPath.Rect(0f, 0f, 16f, 16f), Color.FromHex("#1E1430"), 0.78f));
     }
 
     /// <summary>The world pictures: sky and yard.</summary>
