@@ -364,6 +364,8 @@ public class BaseSceneTests
         Assert.Equal(700f, (float)h.Player.dia);
         Assert.Equal((true, 2), (h.Player.buyCanon[1], h.Player.canonGrade));
         Assert.Equal(1, b.castleCanon!.grade);
+        Assert.True(b.castleCanon.GameObject.ActiveSelf);
+        Assert.Equal(Battle.CanonIndex.Base, b.castleCanon.canonType);
         Assert.Equal(Ui(b, 125), first.UseText.Content);
         Assert.Equal(Ui(b, 126), second.UseText!.Content);
         Assert.False(second.PriceBadge.ActiveSelf);

@@ -446,7 +446,16 @@ public sealed class BaseManager : ManagerBase
     }
 
     /// <summary>The base scene's cannon in the current cannon skin; it never fires here.</summary>
-    public void SetCanon() => castleCanon?.Set(true, myChar.canonGrade - 1);
+    public void SetCanon()
+    {
+        if (castleCanon is null)
+        {
+            return;
+        }
+
+        castleCanon.GameObject.SetActive(true);
+        castleCanon.Set(true, myChar.canonGrade - 1);
+    }
 
     /// <summary>The information popup of peer kind index <paramref name="_num"/>.</summary>
     public void SetPeerInfo(int _num)

@@ -36,6 +36,7 @@ public sealed partial class GameManager
     public Text? ReturnCatLeafText;
     public Text? ReturnBonusValueText;
     public Text? ReturnStageText;
+    public Image? ReturnBonusImage;
 
     /// <summary>
     /// The cat leaves a Return pays at <paramref name="stage"/> with reward factor
@@ -77,6 +78,11 @@ public sealed partial class GameManager
         if (ReturnCatLeafText is not null)
         {
             ReturnCatLeafText.Content = c.stage >= ReturnStage ? ChangeUnit(getCatLeaf) : "-";
+        }
+
+        if (ReturnBonusImage is not null)
+        {
+            ReturnBonusImage.Sprite = Runtime.Resources.Load<Sprite>(Art.ReturnArt.Path + (getReturnBonus ? "bonus_done" : "bonus")) ?? ReturnBonusImage.Sprite;
         }
 
         if (ReturnBonusValueText is not null)
@@ -228,5 +234,6 @@ public sealed partial class GameManager
         ReturnCatLeafText ??= Runtime.Find("ReturnCatLeafText")?.GetComponent<Text>();
         ReturnBonusValueText ??= Runtime.Find("ReturnBonusValueText")?.GetComponent<Text>();
         ReturnStageText ??= Runtime.Find("ReturnStageText")?.GetComponent<Text>();
+        ReturnBonusImage ??= Runtime.Find("returnbonus_btn")?.GetComponent<Image>();
     }
 }
