@@ -950,7 +950,9 @@ public sealed class BaseManager : ManagerBase
     {
         if (GachaShaker is { } box)
         {
+            Runtime.Tweens.Kill(box);
             box.SetActive(true);
+            box.Transform.LocalRotation = 0f;
             box.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             Runtime.Tweens.Scale(box.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
             var shakes = 6;
