@@ -43,9 +43,9 @@ public static class BaseArt
         new(0.75f, -0.5f), new(1.5f, -0.5f), new(2.25f, -0.5f),
     ];
 
-    public const float WorldWidth = 6.4f;
+    public const float WorldWidth = 9.6f;
     public const float SkyHeight = 14f;
-    public const float YardTop = 0.2f;
+    public const float YardTop = 1.2f;
     public const float YardBottom = -7.5f;
 
     public static void AddTo(Action<string, VectorArt> add)
@@ -274,6 +274,18 @@ public static class BaseArt
             var depth = 1f - ((i / 3) * 0.12f);
             var mat = ArtPath.Ellipse(X(p.X), Y(p.Y) - 4f, 40f * depth, 14f * depth);
             art.Fill(mat, Color.FromHex("#B98A5E")).Stroke(mat, ArtKit.Ink, new StrokeStyle(3.5f)).Fill(ArtPath.Ellipse(X(p.X) - 6f, Y(p.Y) - 8f, 22f * depth, 5f * depth), Color.White, 0.3f);
+        }
+
+        // Two lantern posts at the court's back corners, glowing in the evening.
+        foreach (var post in new[] { -0.05f, 2.65f })
+        {
+            var x = X(post);
+            var pole = ArtPath.RoundedRect(x - 6f, Y(0.35f), 12f, Y(-0.25f) - Y(0.35f), 5f);
+            art.KitShape(pole, ArtKit.Vertical(Y(0.35f), Y(-0.25f), Color.FromHex("#8A5A3C"), Color.FromHex("#6B4A3A")), 3.5f)
+                .FillSoft(ArtPath.Circle(x, Y(0.45f), 40f), ArtKit.GoldGloss, 18f, 0.6f)
+                .KitShape(ArtPath.RoundedRect(x - 16f, Y(0.57f), 32f, 36f, 9f), ArtKit.Vertical(Y(0.57f), Y(0.21f), ArtKit.GoldGloss, Ember), 3.5f)
+                .KitShape(ArtPath.RoundedRect(x - 20f, Y(0.61f), 40f, 10f, 4f), ArtKit.PanelFrame, 3f)
+                .KitGloss(x - 6f, Y(0.51f), 3f);
         }
 
         // Tufts along the grass.
