@@ -11,7 +11,7 @@ public class SoundBankTests
 
     public static TheoryData<int> PlayedSounds() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13];
 
-    public static TheoryData<string> MusicNames() => [SoundBank.MainMusicName, SoundBank.CalmMusicName];
+    public static TheoryData<string> MusicNames() => [SoundBank.MainMusicName, SoundBank.CalmMusicName, BaseTune.MusicName];
 
     [Fact]
     public void The_bank_holds_one_effect_per_sound_number_and_refuses_others()
@@ -66,7 +66,7 @@ public class SoundBankTests
     [MemberData(nameof(MusicNames))]
     public void Music_loops_without_a_seam(string name)
     {
-        var clip = name == SoundBank.MainMusicName ? Bank.MainMusic : Bank.CalmMusic;
+        var clip = name == SoundBank.MainMusicName ? Bank.MainMusic : name == BaseTune.MusicName ? BaseTune.Clip : Bank.CalmMusic;
         var x = clip.Samples;
 
         Assert.Equal(SoundLevels.MusicRate, clip.SampleRate);
