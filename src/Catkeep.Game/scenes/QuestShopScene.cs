@@ -36,7 +36,6 @@ public static class QuestShopScene
     /// <summary>New UI texts of these panels.</summary>
     public const int TicketSectionText = 700;
     public const int FreeSectionText = 701;
-    public const int QuestButtonText = 703;
 
     /// <summary>Each quest's picture: the event it counts (a paw for kills, the skill icons, the menus' tab icons).</summary>
     public static readonly IReadOnlyList<string> QuestIcons =

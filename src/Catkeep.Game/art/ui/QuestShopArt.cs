@@ -23,7 +23,7 @@ public static class QuestShopArt
     public static readonly Vector2 ClaimSize = new(210f, 100f);
     public const float IconWell = 128f;
 
-    public static readonly Vector2 DailyPanelSize = new(960f, 1140f);
+    public static readonly Vector2 DailyPanelSize = new(960f, 1200f);
     public static readonly Vector2 DayCellSize = new(166f, 228f);
     public static readonly Vector2 StampSize = new(120f, 120f);
 
