@@ -216,4 +216,20 @@ public class DailyTests(TestService service) : IClassFixture<TestService>
         Assert.Equal(1, h.Player.dailyRewardNum);
         Assert.Equal(0, h.Player.dailyCheck);
     }
+
+    [Fact]
+    public void On_the_first_play_the_calendar_waits_for_the_tutorial_to_close()
+    {
+        var h = GameHarness.Start(service: service.Address, tutorial: true);
+        h.Seconds(2f);
+        Assert.True(h.Find("TutorialPanel").ActiveSelf);
+        Assert.False(h.Find("DailyPanel").ActiveSelf);
+
+        h.Press("tutorialexit_btn");
+        h.Press("tutorialexit_btn");
+        Assert.False(h.Find("TutorialPanel").ActiveSelf);
+        h.Frames(2);
+        Assert.True(h.Find("DailyPanel").ActiveSelf);
+        Assert.True(h.Game.firstDaily);
+    }
 }
