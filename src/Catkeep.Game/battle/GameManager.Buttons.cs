@@ -310,7 +310,32 @@ public sealed partial class GameManager
                 break;
             case 75:
                 // Kind 2, and every kind without an action of its own, only closes the popup.
+                if (popupSelectType == 3)
+                {
+                    DailyPopupOk();
+                }
+
                 TurnOff(PopupPanel);
+                break;
+            // Quests, the daily calendar and the shop (progression/GameManager.Quests.cs, .Daily.cs, ui/GameManager.Shop.cs).
+            case 15:
+                TurnOff(SettingPanel);
+                SetDailyMenu(false);
+                break;
+            case 16:
+                CloseDailyPanel();
+                break;
+            case 49:
+                OpenShop();
+                break;
+            case 52:
+                OpenQuestMenu();
+                break;
+            case 53:
+                TurnOff(QuestMenu);
+                break;
+            case 68:
+                TurnOff(ShopPanel);
                 break;
         }
     }
@@ -796,6 +821,12 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["daily_btn"] = 15,
+        ["dailyok_btn"] = 16,
+        ["shop_btn"] = 49,
+        ["quest_btn"] = 52,
+        ["questmenuexit_btn"] = 53,
+        ["shopmenuexit_btn"] = 68,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

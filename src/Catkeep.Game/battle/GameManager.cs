@@ -119,6 +119,7 @@ public sealed partial class GameManager : ManagerBase
         BindPeerMenu();
         BindCastle();
         BindPost();
+        BindQuestShop();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -204,7 +205,7 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The scene's UI at start: background music by the music switch.</summary>
     public void InitUI()
     {
-        // The treasure list and the daily panel come with their menus.
+        // The treasure list comes with its menu.
         if (BGM is not null)
         {
             if (!myChar.bgmMute)
@@ -218,6 +219,7 @@ public sealed partial class GameManager : ManagerBase
         }
 
         ShowAutoButton();
+        StartDaily();
     }
 
     /// <summary>The battle's start: the damage anchor, the aura, the first monster, the indicator, damage, prices and gold.</summary>
@@ -502,7 +504,8 @@ public sealed partial class GameManager : ManagerBase
         }
 
         myChar.SaveDailyCheck();
-        myChar.serverData = serverManager.nowIntTime;
+        // The clock now (the last reading plus the time played since), so a claim after midnight is dated that day.
+        myChar.serverData = (int)Math.Min(serverManager.ServerNow, int.MaxValue);
         myChar.SaveServerData();
     }
 

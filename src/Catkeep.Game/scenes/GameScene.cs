@@ -70,6 +70,7 @@ public static class GameScene
         PeerMenuScene.Build(menus.Peer, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
+        QuestShopScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
