@@ -309,8 +309,20 @@ public sealed partial class GameManager
                 TurnOff(PopupPanel);
                 break;
             case 75:
+                // The ad offers keep the popup open until their reward closes it.
+                if (AdPopupOk())
+                {
+                    break;
+                }
+
                 // Kind 2, and every kind without an action of its own, only closes the popup.
                 TurnOff(PopupPanel);
+                break;
+            case 11:
+                AdDropBox();
+                break;
+            case 73:
+                AdCatPressed();
                 break;
         }
     }
@@ -443,7 +455,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
+        if (adManager?.CloseOpenAd() == true || WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -796,6 +808,8 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["popupad_btn"] = 11,
+        ["adcat"] = 73,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

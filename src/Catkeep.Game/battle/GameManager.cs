@@ -110,8 +110,8 @@ public sealed partial class GameManager : ManagerBase
         fingerId = 0;
         instance = this;
 
-        // The ad manager is bound by its own part of the game.
         BindHud();
+        BindAds();
         BindMenus();
         BindSettings();
         BindCatMenu();
@@ -131,7 +131,7 @@ public sealed partial class GameManager : ManagerBase
     {
         base.OnFirstFrame();
 
-        // Ads and game-services sign-in start here once they exist.
+        StartAds();
         StartBackend();
         CreateHero();
 
@@ -166,7 +166,7 @@ public sealed partial class GameManager : ManagerBase
         Touch();
         UseSkillTimePass();
 
-        // The ad cat walks here once it exists.
+        AdCatTimePass();
         CastleCanonShot();
         AutoAttackTimePass();
 
