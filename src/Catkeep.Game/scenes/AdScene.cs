@@ -32,19 +32,28 @@ public static class AdScene
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(resources);
-        BuildAdCat(canvas);
+        // The cat and the banner go under the bottom menu and the overlays, over the HUD and the battle.
+        var menuList = canvas.GameObject.FindInChildren("MenuList");
+        var under = menuList is not null && menuList.Transform.Parent == canvas ? menuList.Transform.SiblingIndex : -1;
+        var banner = BuildBanner(canvas, resources);
+        var cat = BuildAdCat(canvas);
+        if (under >= 0)
+        {
+            banner.SetSiblingIndex(under);
+            cat.SetSiblingIndex(under + 1);
+        }
+
         UiBuilder.Node(canvas, "AdManager", UiBuilder.Center, Vector2.Zero, Vector2.Zero).AddComponent<AdManager>();
 
         var layer = UiBuilder.Stretched(canvas, HouseAdNetwork.ObjectName);
         layer.Transform.SetAsLastSibling();
-        BuildBanner(layer.Transform, resources);
         BuildVideo(layer.Transform, resources);
         BuildInterstitial(layer.Transform, resources);
         layer.AddComponent<HouseAdNetwork>();
     }
 
     /// <summary>The ad cat: an invisible press area that walks, with the rig standing in it; drawn under the bottom menu and the popups.</summary>
-    private static void BuildAdCat(Transform canvas)
+    private static Transform BuildAdCat(Transform canvas)
     {
         var cat = UiBuilder.Button(canvas, "adcat", null, UiBuilder.Bottom, new Vector2(0f, CatFeetY + (CatSize.Y / 2f) - 20f), CatSize, ButtonDispatch.ToGame);
         var rigNode = UiBuilder.Node(cat.Transform, "adcat_rig", UiBuilder.Center, new Vector2(0f, -(CatSize.Y / 2f) + 20f), new Vector2(10f));
@@ -55,16 +64,10 @@ public static class AdScene
         rig.SetAnimation(0, AdArt.WalkAnimation, loop: true);
         rigNode.AddComponent<RigGraphic>();
         cat.GameObject.AddComponent<Adcat>();
-
-        // Under the bottom menu and the overlays, over the HUD and the battle.
-        var menuList = canvas.GameObject.FindInChildren("MenuList");
-        if (menuList is not null && menuList.Transform.Parent == canvas)
-        {
-            cat.Transform.SetSiblingIndex(menuList.Transform.SiblingIndex);
-        }
+        return cat.Transform;
     }
 
-    private static void BuildBanner(Transform layer, ResourceStore resources)
+    private static Transform BuildBanner(Transform layer, ResourceStore resources)
     {
         var size = AdArt.BannerSize;
         var banner = UiBuilder.Node(layer, "AdBanner", UiBuilder.Top, new Vector2(0f, -BannerY), size);
@@ -72,7 +75,9 @@ public static class AdScene
         var text = UiBuilder.Text(banner.Transform, "adbanner_txt", "", 34, UiBuilder.Center, new Vector2(10f, 0f), new Vector2(size.X - 260f, size.Y - 20f));
         text.Color = ArtKit.TextDark;
         text.Wrap = false;
+        LocalizedText.On(text, HouseAdNetwork.FirstBannerText);
         Tag(banner.Transform, resources, new Vector2((size.X / 2f) - 70f, 0f));
+        return banner.Transform;
     }
 
     private static void BuildVideo(Transform layer, ResourceStore resources)
@@ -85,6 +90,7 @@ public static class AdScene
         var top = size.Y / 2f;
         var title = UiBuilder.Text(card.Transform, "advideotitle_txt", "", 54, UiBuilder.Center, new Vector2(0f, top - (MenuArt.PanelHeader / 2f) - 2f), new Vector2(size.X - 240f, MenuArt.PanelHeader - 10f)).Outlined(Ink, 6f);
         title.Color = Color.White;
+        LocalizedText.On(title, HouseAdNetwork.VideoTitleText);
         Tag(card.Transform, resources, new Vector2((size.X / 2f) - 80f, top - (MenuArt.PanelHeader / 2f)));
 
         UiBuilder.Image(card.Transform, "advideo_pic", Art("screen"), UiBuilder.Center, new Vector2(0f, top - MenuArt.PanelHeader - 20f - (AdArt.ScreenSize / 2f)), new Vector2(AdArt.ScreenSize));
@@ -94,8 +100,10 @@ public static class AdScene
 
         var tip = UiBuilder.Text(card.Transform, "advideotip_txt", "", 42, UiBuilder.Center, new Vector2(0f, -80f), new Vector2(size.X - 120f, 230f));
         tip.Color = ArtKit.TextDark;
+        LocalizedText.On(tip, HouseAdNetwork.FirstTipText);
         var hint = UiBuilder.Text(card.Transform, "advideohint_txt", "", 34, UiBuilder.Center, new Vector2(0f, -240f), new Vector2(size.X - 120f, 60f));
         hint.Color = ArtKit.Shade(ArtKit.CatStripe, 0.2f);
+        LocalizedText.On(hint, HouseAdNetwork.WatchHintText);
 
         var barY = -320f;
         UiBuilder.Image(card.Transform, "advideobar_back", Art("bar_track"), UiBuilder.Center, new Vector2(0f, barY), AdArt.BarSize - new Vector2(10f));
@@ -106,7 +114,7 @@ public static class AdScene
 
         var buttonSize = new Vector2(320f, 120f);
         var close = UiBuilder.Button(card.Transform, "advideoclose_btn", resources.Load<Sprite>(UiArt.KitPath + "button_green"), UiBuilder.Center, new Vector2(0f, -(size.Y / 2f) + 110f), buttonSize, null);
-        Label(close.Transform, "advideoclose_txt", buttonSize);
+        Label(close.Transform, "advideoclose_txt", buttonSize, HouseAdNetwork.SkipText);
     }
 
     private static void BuildInterstitial(Transform layer, ResourceStore resources)
@@ -119,14 +127,16 @@ public static class AdScene
         var top = size.Y / 2f;
         var title = UiBuilder.Text(card.Transform, "adintertitle_txt", "", 52, UiBuilder.Center, new Vector2(0f, top - (MenuArt.PanelHeader / 2f) - 2f), new Vector2(size.X - 240f, MenuArt.PanelHeader - 10f)).Outlined(Ink, 6f);
         title.Color = Color.White;
+        LocalizedText.On(title, HouseAdNetwork.InterstitialTitleText);
         Tag(card.Transform, resources, new Vector2((size.X / 2f) - 80f, top - (MenuArt.PanelHeader / 2f)));
         var picture = AdArt.ScreenSize * 0.6f;
         UiBuilder.Image(card.Transform, "adinter_pic", Art("screen_rest"), UiBuilder.Center, new Vector2(0f, top - MenuArt.PanelHeader - 20f - (picture / 2f)), new Vector2(picture));
         var body = UiBuilder.Text(card.Transform, "adinterbody_txt", "", 40, UiBuilder.Center, new Vector2(0f, -110f), new Vector2(size.X - 120f, 160f));
         body.Color = ArtKit.TextDark;
+        LocalizedText.On(body, HouseAdNetwork.InterstitialBodyText);
         var buttonSize = new Vector2(320f, 120f);
         var close = UiBuilder.Button(card.Transform, "adinterclose_btn", resources.Load<Sprite>(UiArt.KitPath + "button_green"), UiBuilder.Center, new Vector2(0f, -top + 100f), buttonSize, null);
-        Label(close.Transform, "adinterclose_txt", buttonSize);
+        Label(close.Transform, "adinterclose_txt", buttonSize, HouseAdNetwork.CloseText);
     }
 
     /// <summary>The "AD" plate with its letters.</summary>
@@ -137,10 +147,11 @@ public static class AdScene
         text.Color = ArtKit.TextDark;
     }
 
-    private static void Label(Transform button, string name, Vector2 size)
+    private static void Label(Transform button, string name, Vector2 size, int textId)
     {
         var text = UiBuilder.Text(button, name, "", 44, UiBuilder.Center, new Vector2(0f, 4f), size - new Vector2(30f, 20f)).Outlined(Ink, 5f);
         text.Color = Color.White;
+        LocalizedText.On(text, textId);
     }
 
     private static void Dim(Transform panel, ResourceStore resources, string name)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Catkeep.Engine;
+using Catkeep.Game.UI;
 
 namespace Catkeep.Game.Services;
 
@@ -361,19 +362,27 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         : !started ? new AdError(AdError.NotInitialised, "not started")
         : new AdError(AdError.NotReady, "no ad ready");
 
+    /// <summary>Shows UI text <paramref name="num"/> on a label; a label with a <see cref="LocalizedText"/> keeps the id, so a change of language rewrites it.</summary>
     private void Write(Text? text, int num)
     {
-        if (text is null)
+        if (text is null || ManagerBase.Current?.UIDataMgr is not { } table)
         {
             return;
         }
 
-        var table = ManagerBase.Current?.UIDataMgr;
-        var row = table?.GetTemplate(num);
+        if (text.GetComponent<LocalizedText>() is { } label)
+        {
+            label.TextId = num;
+            label.Apply(table, MyObject.myChar.langauge);
+            return;
+        }
+
+        var row = table.GetTemplate(num);
         text.Content = row is null ? "" : row.Content[MyObject.myChar.langauge];
     }
 
-    private GameObject? Child(string name) => GameObject.FindInChildren(name);
+    /// <summary>A part of the layer, or of the scene (the banner stands lower, under the menus).</summary>
+    private GameObject? Child(string name) => GameObject.FindInChildren(name) ?? Runtime.Find(name);
 
     private void Hook(string name, Action<GameObject> click)
     {

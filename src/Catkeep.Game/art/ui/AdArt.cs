@@ -108,10 +108,10 @@ public static class AdArt
             g.KitShape(box, ArtKit.Rounded(20, 42, 160, 126, ArtKit.ButtonYellow, 0.8f), ArtKit.Outline);
             var screen = ArtPath.RoundedRect(34, 56, 108, 98, 18);
             g.KitShape(screen, ArtPaint.Radial(new Vector2(88, 100), 70, new GradientStop(0f, ScreenGlow), new GradientStop(1f, ScreenDark)), 4.5f);
-            g.Place(ArtKitCats.Face(ArtKitCats.HeroLook), ArtTransform.Place(gift ? 74 : 88, 108, 0, 0.5f));
+            g.Place(ArtKitCats.Face(ArtKitCats.HeroLook), ArtTransform.Place(gift ? 70 : 88, 108, 0, 0.5f));
             if (gift)
             {
-                g.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Place(118, 118, 0, 0.36f));
+                g.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Place(98, 106, 0, 0.36f));
             }
 
             g.Fill(ArtPath.Circle(162, 82, 8), ArtKit.PanelFrame).Fill(ArtPath.Circle(162, 108, 8), ArtKit.PanelFrame)
@@ -165,15 +165,15 @@ public static class AdArt
                 .Stroke(new ArtPath().MoveTo(164, 140).LineTo(160, 224), Strap, new StrokeStyle(10f))
                 .Stroke(body, ArtKit.Ink, new StrokeStyle(ArtKit.Outline));
         });
-        TvAttachment(b, "tvCat_2", ArtKit.ButtonYellow, screen => screen.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Place(178, 104, 0, 0.58f)));
+        TvAttachment(b, "tvCat_2", ArtKit.ButtonYellow, screen => screen.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Place(142, 68, 0, 0.6f)));
         TvAttachment(b, "tvCat_1", ArtKit.DiamondLight, screen =>
         {
             var drop = new ArtPath().MoveTo(178, 76).CubicTo(186, 90, 200, 100, 200, 112).CubicTo(200, 124, 190, 132, 178, 132).CubicTo(166, 132, 156, 124, 156, 112).CubicTo(156, 100, 170, 90, 178, 76).Close();
-            screen.KitShape(drop, ArtKit.Rounded(156, 76, 44, 56, ArtKit.ManaFrom, 0.8f), 4f).KitGloss(170, 104, 4);
+            screen.Group(ArtTransform.Translate(-6, -3), d => d.KitShape(drop, ArtKit.Rounded(156, 76, 44, 56, ArtKit.ManaFrom, 0.8f), 4f).KitGloss(170, 104, 4));
         });
         Leg(b, "leg_bl", fur, 236);
         Leg(b, "leg_fl", fur, 128);
-        b.Attach(null, "head", "head", 30, 58, 140, 120, g => g.Place(ArtKitCats.Face(ArtKitCats.HeroLook), ArtTransform.Place(98, 124, 0, 0.62f)));
+        b.Attach(null, "head", "head", 26, 50, 150, 130, g => g.Place(ArtKitCats.Face(ArtKitCats.HeroLook), ArtTransform.Place(96, 118, 0, 0.8f)));
 
         var walk = b.Data.AddAnimation(WalkAnimation, WalkSeconds);
         var half = WalkSeconds / 2f;
