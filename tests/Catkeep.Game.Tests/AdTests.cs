@@ -169,12 +169,17 @@ public class AdTests
         Assert.True(h.Game.onAdCat);
         Assert.True(cat.ActiveSelf);
         var type = h.Game.adCatType;
+        Assert.InRange(type, 0, 3);
+        var rig = h.Find("adcat_rig").GetComponent<SkeletonAnimation>()!;
+        Assert.Equal(type == 3 ? GameManager.AdCatManaSkin : GameManager.AdCatGiftSkin, rig.Skeleton!.Skin!.Name);
+        var startX = cat.Transform.LocalPosition.X;
 
         // While it is out the clock for the next one does not run, so no second cat comes.
         h.Seconds(Adcat.WalkSeconds - 1f);
         Assert.True(h.Game.onAdCat);
         Assert.Equal(type, h.Game.adCatType);
         Assert.Equal(0f, h.Game.adCatTime);
+        Assert.True(cat.Transform.LocalPosition.X < startX - 1000f, "the cat walks across the screen");
 
         h.Seconds(1.1f);
         Assert.False(h.Game.onAdCat);
@@ -183,6 +188,13 @@ public class AdTests
         Assert.False(h.Game.onAdCat);
         h.Seconds(1.1f);
         Assert.True(h.Game.onAdCat);
+
+        // Whichever gift it brings, the cat wears the look of it.
+        foreach (var skin in new[] { GameManager.AdCatManaSkin, GameManager.AdCatGiftSkin })
+        {
+            h.Game.AdCatScript!.Begin(skin);
+            Assert.Equal(skin, rig.Skeleton!.Skin!.Name);
+        }
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public sealed class Adcat : Component
     /// <summary>Seconds walked so far.</summary>
     public float Walked => walked;
 
-    protected override void OnCreate() => rig = GetComponent<SkeletonAnimation>();
+    protected override void OnCreate() => rig = GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
 
     /// <summary>Starts a walk from the right edge in the look <paramref name="skin"/>.</summary>
     public void Begin(string skin)
