@@ -1,5 +1,6 @@
 using System.Globalization;
 using Catkeep.Engine;
+using Catkeep.Game.Art;
 using Catkeep.Game.UI;
 
 namespace Catkeep.Game.Services;
@@ -54,6 +55,9 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     private Text? videoCount;
     private Image? videoBar;
     private Text? videoCloseText;
+    private Image? videoCloseImage;
+    private Sprite? skipLook;
+    private Sprite? closeLook;
     private GameObject? interstitial;
     private Text? interstitialTitle;
     private Text? interstitialBody;
@@ -142,6 +146,9 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         videoCount = Child("advideocount_txt")?.GetComponent<Text>();
         videoBar = Child("advideobar_img")?.GetComponent<Image>();
         videoCloseText = Child("advideoclose_txt")?.GetComponent<Text>();
+        videoCloseImage = Child("advideoclose_btn")?.GetComponent<Image>();
+        skipLook = Runtime.Resources.Load<Sprite>(UiArt.KitPath + "button_grey");
+        closeLook = Runtime.Resources.Load<Sprite>(UiArt.KitPath + "button_green");
         interstitial = Child("AdInterstitial");
         interstitialTitle = Child("adintertitle_txt")?.GetComponent<Text>();
         interstitialBody = Child("adinterbody_txt")?.GetComponent<Text>();
@@ -192,6 +199,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         Write(videoTip, FirstTipText + nextTip);
         Write(videoHint, WatchHintText);
         Write(videoCloseText, SkipText);
+        SetLook(videoCloseImage, skipLook);
         nextTip = (nextTip + 1) % TipTextCount;
         ShowCountdown();
         RewardedVideoOpened?.Invoke();
@@ -303,6 +311,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
             videoWatched = true;
             Write(videoHint, WatchedText);
             Write(videoCloseText, CloseText);
+            SetLook(videoCloseImage, closeLook);
             RewardedVideoEnded?.Invoke();
         }
 
@@ -354,6 +363,14 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         if (videoBar is not null)
         {
             videoBar.FillAmount = 1f - (videoLeft / VideoSeconds);
+        }
+    }
+
+    private static void SetLook(Image? image, Sprite? look)
+    {
+        if (image is not null && look is not null)
+        {
+            image.Sprite = look;
         }
     }
 
