@@ -17,6 +17,12 @@ public sealed class Adcat : Component
     public float startX = 680f;
     public float endX = -680f;
 
+    /// <summary>The world height of the road in front of the castle, where the cat's feet go (whatever the screen's shape).</summary>
+    public float roadY = -2.15f;
+
+    /// <summary>Canvas units from the press area's centre down to the cat's feet.</summary>
+    public float feetLift = 110f;
+
     private SkeletonAnimation? rig;
     private float walked;
 
@@ -59,6 +65,21 @@ public sealed class Adcat : Component
     {
         var t = walked / WalkSeconds;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(startX + ((endX - startX) * t), p.Y, p.Z);
+        Transform.LocalPosition = new Vector3(startX + ((endX - startX) * t), RoadHeight(p.Y), p.Z);
+    }
+
+    /// <summary>The local height that puts the feet on the road as the camera shows it; <paramref name="fallback"/> without a camera or a laid-out parent.</summary>
+    private float RoadHeight(float fallback)
+    {
+        if (Runtime.MainCamera is not { } camera || Transform.Parent is not { Rect: { } parentRect } parent || Transform.Rect is not { } rect)
+        {
+            return fallback;
+        }
+
+        var screen = camera.WorldToScreenPoint(new Vector3(0f, roadY, 0f));
+        var local = parent.InverseTransformPoint(new Vector3(screen.X, screen.Y, 0f));
+        var area = parentRect.LocalRect;
+        var anchorY = area.Y + (rect.AnchorMin.Y * area.Height);
+        return local.Y - anchorY + feetLift;
     }
 }

@@ -63,7 +63,7 @@ public static class AdScene
         rig.SetSlotsToSetupPose();
         rig.SetAnimation(0, AdArt.WalkAnimation, loop: true);
         rigNode.AddComponent<RigGraphic>();
-        cat.GameObject.AddComponent<Adcat>();
+        cat.GameObject.AddComponent<Adcat>().feetLift = (CatSize.Y / 2f) - 20f;
         return cat.Transform;
     }
 
