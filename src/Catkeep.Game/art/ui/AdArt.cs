@@ -32,10 +32,13 @@ public static class AdArt
     private static readonly Color ScreenGlow = Color.FromHex("#5C7BB0");
     private static readonly Color Strap = Color.FromHex("#C9604F");
 
-    private static readonly Lazy<SkeletonData> SharedRig = new(BuildRig, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<RigBuilder> SharedRig = new(BuildRig, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The ad cat's rig, built once.</summary>
-    public static SkeletonData CatRig => SharedRig.Value;
+    public static SkeletonData CatRig => SharedRig.Value.Data;
+
+    /// <summary>Every picture of the ad cat's rig, in both skins.</summary>
+    public static IReadOnlyList<Sprite> CatRigSprites => SharedRig.Value.Sprites;
 
     /// <summary>Adds every picture of the ads through <paramref name="add"/> (path, art).</summary>
     public static void Register(Action<string, VectorArt> add)
@@ -121,7 +124,7 @@ public static class AdArt
         return art;
     }
 
-    private static SkeletonData BuildRig()
+    private static RigBuilder BuildRig()
     {
         var b = new RigBuilder("AdCat", Feet);
         b.Bone("root", null, Feet.X, Feet.Y)
@@ -199,7 +202,7 @@ public static class AdArt
             .RotateKey("tv", 0f, 2f, Curve.EaseInOut)
             .RotateKey("tv", half, -2f, Curve.EaseInOut)
             .RotateKey("tv", WalkSeconds, 2f);
-        return b.Data;
+        return b;
     }
 
     /// <summary>A leg hanging from its hip at (<paramref name="x"/>, 204): a rounded capsule with a cream paw.</summary>
