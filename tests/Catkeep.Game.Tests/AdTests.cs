@@ -65,7 +65,10 @@ public class AdTests
     {
         var h = GameHarness.Start();
         h.Game.AdBox(0);
+        h.Frames(1);
+        Assert.Equal("5", h.TextOf("advideocount_txt"));
         h.Seconds(HouseAdNetwork.VideoSeconds - 1f);
+        Assert.Equal("1", h.TextOf("advideocount_txt"));
         if (backKey)
         {
             h.PressBack();

@@ -70,6 +70,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     private bool videoWatched;
     private float watchedHold;
     private int nextTip;
+    private int shownCount = -1;
     private int bannerLine;
     private float bannerTime;
 
@@ -192,6 +193,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         }
 
         videoLeft = VideoSeconds;
+        shownCount = -1;
         videoWatched = false;
         watchedHold = 0f;
         video.SetActive(true);
@@ -355,9 +357,11 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
 
     private void ShowCountdown()
     {
-        if (videoCount is not null)
+        var whole = (int)MathF.Ceiling(videoLeft);
+        if (videoCount is not null && whole != shownCount)
         {
-            videoCount.Content = ((int)MathF.Ceiling(videoLeft)).ToString(CultureInfo.InvariantCulture);
+            shownCount = whole;
+            videoCount.Content = whole.ToString(CultureInfo.InvariantCulture);
         }
 
         if (videoBar is not null)
