@@ -1,4 +1,4 @@
-// Stand-in until the gacha lands; removed on merge.
+// Stand-in until gacha lands; removed on merge.
 namespace Catkeep.Game.Battle;
 
 public sealed partial class GameManager

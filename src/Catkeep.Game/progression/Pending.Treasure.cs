@@ -1,4 +1,4 @@
-// Stand-in until the treasures land; removed on merge.
+// Stand-in until treasure lands; removed on merge.
 namespace Catkeep.Game.Battle;
 
 public sealed partial class GameManager
