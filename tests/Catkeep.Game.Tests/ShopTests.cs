@@ -1,6 +1,7 @@
 using Catkeep.Engine;
 using Catkeep.Game.Battle;
 using Catkeep.Game.Scenes;
+using Catkeep.Game.Services;
 using Catkeep.Game.Tests.Harness;
 
 namespace Catkeep.Game.Tests;
@@ -80,6 +81,19 @@ public class ShopTests
         Assert.Equal(h.Ui(156), h.Alarm());
         Assert.Equal(0, h.Player.costumeTicket[4]);
         Assert.Equal(0, h.Game.DropTreasureValue);
+    }
+
+    [Fact]
+    public void A_free_box_in_the_shop_plays_the_video_pays_and_its_label_counts_down()
+    {
+        var h = GameHarness.Start();
+        h.Click("shop_btn");
+        Assert.Equal(h.Ui(31), h.TextOf("AdDiaBtnText"));
+        Buy(h, "diaadbox_btn");
+        h.Seconds(HouseAdNetwork.VideoSeconds + HouseAdNetwork.WatchedHoldSeconds + 0.1f);
+        Assert.Equal(100f, (float)h.Player.dia);
+        Assert.Matches("^0[45]:[0-5][0-9]$", h.TextOf("AdDiaBtnText"));
+        Assert.Equal(h.Ui(31), h.TextOf("AdCatnipBtnText"));
     }
 
     [Theory]

@@ -309,6 +309,12 @@ public sealed partial class GameManager
                 TurnOff(PopupPanel);
                 break;
             case 75:
+                // The ad offers keep the popup open until their reward closes it.
+                if (AdPopupOk())
+                {
+                    break;
+                }
+
                 // Kind 2, and every kind without an action of its own, only closes the popup.
                 if (popupSelectType == 3)
                 {
@@ -336,6 +342,12 @@ public sealed partial class GameManager
                 break;
             case 68:
                 TurnOff(ShopPanel);
+                break;
+            case 11:
+                AdDropBox();
+                break;
+            case 73:
+                AdCatPressed();
                 break;
         }
     }
@@ -468,7 +480,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
+        if (adManager?.CloseOpenAd() == true || WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -827,6 +839,8 @@ public sealed partial class GameManager
         ["quest_btn"] = 52,
         ["questmenuexit_btn"] = 53,
         ["shopmenuexit_btn"] = 68,
+        ["popupad_btn"] = 11,
+        ["adcat"] = 73,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

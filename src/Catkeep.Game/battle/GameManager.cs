@@ -110,8 +110,8 @@ public sealed partial class GameManager : ManagerBase
         fingerId = 0;
         instance = this;
 
-        // The ad manager is bound by its own part of the game.
         BindHud();
+        BindAds();
         BindMenus();
         BindSettings();
         BindCatMenu();
@@ -132,7 +132,7 @@ public sealed partial class GameManager : ManagerBase
     {
         base.OnFirstFrame();
 
-        // Ads and game-services sign-in start here once they exist.
+        StartAds();
         StartBackend();
         CreateHero();
 
@@ -167,7 +167,7 @@ public sealed partial class GameManager : ManagerBase
         Touch();
         UseSkillTimePass();
 
-        // The ad cat walks here once it exists.
+        AdCatTimePass();
         CastleCanonShot();
         AutoAttackTimePass();
 

@@ -15,6 +15,6 @@ public sealed partial class GameManager
     public void OneGacha(bool ad, bool shop)
     {
         shopCostume = shop;
-        Log.Info($"Single costume draw of {DropTreasureValue} (ad {ad}; the reveal is not in this build)");
+        Log.Info($"Single costume draw of {(ad ? UpDropTreasureValue : DropTreasureValue)} (the reveal is not in this build)");
     }
 }

@@ -74,6 +74,7 @@ public static class GameScene
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
+        AdScene.Build(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
         var clips = BattlePrefabs.SoundClips(resources);

@@ -12,11 +12,10 @@ namespace Catkeep.Game.Battle;
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>UI texts of the shop: a ticket count's suffix, no ticket, not enough diamonds, a box cooling down.</summary>
+    /// <summary>UI texts of the shop: a ticket count's suffix, no ticket, not enough diamonds.</summary>
     public const int TicketSuffixText = 173;
     public const int NoTicketText = 156;
     public const int NotEnoughDiamondsText = 27;
-    public const int BoxCoolingText = 22;
 
     /// <summary>The three costume boxes: entry name, tier, price in diamonds.</summary>
     public static readonly IReadOnlyList<(string Name, int Tier, int Price)> ShopBoxes = [("costume_1", 1, 100), ("costume_2", 2, 200), ("costume_3", 3, 400)];
@@ -76,18 +75,8 @@ public sealed partial class GameManager
         }
         else if (AdBoxOf(name) is { } k)
         {
-            if (!myChar.canAdView[k])
-            {
-                OnAlarm(BoxCoolingText, false);
-            }
-            else if (Runtime.FindComponent<AdManager>() is { } ads)
-            {
-                ads.RewardVideo(k);
-            }
-            else
-            {
-                Log.Warning($"No advertising in this scene; free box {k} is not offered");
-            }
+            // Alarm 22 while the box cools down; otherwise the rewarded video of box k.
+            AdBox(k);
         }
 
         SetShopMenu(false);

@@ -20,7 +20,7 @@ public sealed class GameHarness
     private bool pressed;
     private bool lastFedHeld;
 
-    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null, bool tutorial = false, string? locale = null)
+    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null, bool tutorial = false, string? locale = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         Service = service;
         Preferences = preferences;
@@ -37,6 +37,7 @@ public sealed class GameHarness
             ScreenHeight = height,
             ServiceAddress = service,
             Locale = locale,
+            Settings = settings ?? new Dictionary<string, string>(),
         });
         CatkeepGame.Register(Runtime);
         if (!tutorial)
@@ -81,10 +82,11 @@ public sealed class GameHarness
     /// Boots the main scene. <paramref name="prepare"/> runs on the loaded player record before the
     /// scene is built (set levels, switches, gold). The scene's first frame has run on return.
     /// The first-play tutorial is skipped unless <paramref name="tutorial"/> is set (then it shows as
-    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given).
+    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given);
+    /// <paramref name="settings"/> are the host's configuration values (none by default).
     /// </summary>
-    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null, bool tutorial = false, string? locale = null) =>
-        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service, tutorial, locale);
+    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null, bool tutorial = false, string? locale = null, IReadOnlyDictionary<string, string>? settings = null) =>
+        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service, tutorial, locale, settings);
 
     /// <summary>A new runtime over the same preferences (a relaunch), talking to the same backend; the old one is left as it is.</summary>
     public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null, bool tutorial = false, string? locale = null) =>

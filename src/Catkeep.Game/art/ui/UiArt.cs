@@ -190,6 +190,7 @@ public static class UiArt
         Add(LoadingPath + "bar_paw", LoadingArt.BarPaw());
 
         CatMenuArt.AddTo(Add);
+        AdArt.Register(Add);
         return sprites;
     }
 
