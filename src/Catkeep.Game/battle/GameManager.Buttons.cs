@@ -312,6 +312,30 @@ public sealed partial class GameManager
                 // Kind 2, and every kind without an action of its own, only closes the popup.
                 TurnOff(PopupPanel);
                 break;
+            case 10:
+                TakeDropBox();
+                break;
+            case 11:
+                DropBoxAd();
+                break;
+            case 12:
+                OpenTreasureInfo();
+                break;
+            case 13:
+                TurnOff(TreasureInfoPanel);
+                break;
+            case 45:
+                OpenTreasureMenu();
+                break;
+            case 67:
+                BuyTreasureButton();
+                break;
+            case 72:
+                UpgradeTreasure();
+                break;
+            case 77:
+                ChangeTreasure();
+                break;
         }
     }
 
@@ -796,6 +820,14 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["popupnormal_btn"] = 10,
+        ["popupad_btn"] = 11,
+        ["treasureinfo_btn"] = 12,
+        ["treasureinfopanelexit_btn"] = 13,
+        ["treasuremenu_btn"] = 45,
+        ["treasureget_btn"] = 67,
+        ["treasureupgrade_btn"] = 72,
+        ["treasurechange_btn"] = 77,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

@@ -72,6 +72,7 @@ public static class GameScene
         PostMenuScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
+        TreasureMenuScene.Build(scene, menus, canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
