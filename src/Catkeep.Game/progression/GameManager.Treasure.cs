@@ -265,6 +265,7 @@ public sealed partial class GameManager
         {
             TurnOff(TreasureDetail);
             TreasureHint?.GameObject.SetActive(true);
+            MarkSelectedSlot(-1);
             return;
         }
 
@@ -278,6 +279,7 @@ public sealed partial class GameManager
         TreasureHint?.GameObject.SetActive(false);
         selectTreasureNum = slotNum;
         selectTreasureAbilityGrade = main.Grade;
+        MarkSelectedSlot(slotNum);
         var lv = c.treasureLv[slotNum];
         if (TreasureInfoImage is not null)
         {
@@ -811,6 +813,14 @@ public sealed partial class GameManager
     }
 
     private string SecondsUnit() => UiText(SecondsUnitText);
+
+    private void MarkSelectedSlot(int slot)
+    {
+        for (var i = 0; i < TreasureSlotList.Count; i++)
+        {
+            TreasureSlotList[i].SelectObj?.SetActive(i == slot);
+        }
+    }
 
     private int Lang(int count) => Math.Clamp(myChar.langauge, 0, Math.Max(0, count - 1));
 

@@ -20,6 +20,10 @@ public sealed class TreasureReveal : Component
     public const float CardEnd = 2.0f;
     public const float RowStep = 0.16f;
 
+    /// <summary>Where the chest stands and where the card comes to rest (canvas units from the screen's centre).</summary>
+    public const float ChestY = -240f;
+    public const float CardY = 110f;
+
     /// <summary>When the last row has popped in and touches are allowed.</summary>
     public const float Length = CardEnd + (3 * RowStep) + 0.1f;
 
@@ -151,7 +155,7 @@ public sealed class TreasureReveal : Component
                 }
             }
 
-            chest.LocalPosition = new Vector3(0f, y - 120f, 0f);
+            chest.LocalPosition = new Vector3(0f, y + ChestY, 0f);
             chest.LocalRotation = angle;
             chest.LocalScale = new Vector3(1f + squash, 1f - squash, 1f);
         }
@@ -184,7 +188,7 @@ public sealed class TreasureReveal : Component
             card.GameObject.SetActive(u > 0f);
             var s = 0.15f + (0.85f * BackOut(u));
             card.LocalScale = new Vector3(s, s, 1f);
-            card.LocalPosition = new Vector3(0f, -140f + (380f * EaseOut(u)), 0f);
+            card.LocalPosition = new Vector3(0f, ChestY + ((CardY - ChestY) * EaseOut(u)), 0f);
         }
 
         for (var k = 0; k < 3; k++)

@@ -40,6 +40,9 @@ public sealed class TreasureSlotScript : Component
     public Text? LvText;
     public Text? CostText;
     public GameObject? LockObj;
+
+    /// <summary>The ring shown around the selected treasure.</summary>
+    public GameObject? SelectObj;
     public GameObject? LvBox;
     public GameObject? OpenBox;
     public Button? SlotButton;

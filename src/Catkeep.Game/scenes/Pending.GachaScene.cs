@@ -18,7 +18,7 @@ public static partial class TreasureMenuScene
 
         var panel = UiBuilder.Stretched(canvas, "GachaPanel");
         var dim = panel.AddComponent<Image>();
-        dim.Color = ArtKit.Ink.WithAlpha(0.82f);
+        dim.Sprite = UiArt.Sprites.GetValueOrDefault(MenuArt.Path + "dim");
         dim.RaycastTarget = true;
         UiBuilder.Stretched(panel.Transform, "GachaCostumeBox");
         UiBuilder.Stretched(panel.Transform, "GachaTreasureBox");

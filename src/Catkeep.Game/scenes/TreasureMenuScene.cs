@@ -23,6 +23,7 @@ public static partial class TreasureMenuScene
     public const float BodyBottom = BodyY - (MenuShellScene.BodyHeight / 2f);
     public const float InfoRowStep = 90f;
     public const int InfoRowCount = 37;
+    public const float RevealCardY = TreasureReveal.CardY;
 
     private const float BackX = -(MenuArt.MenuWidth / 2f) + (MenuShellScene.HeaderButtonRoom / 2f);
 
@@ -153,6 +154,9 @@ public static partial class TreasureMenuScene
         var icon = UiBuilder.Image(frame.Transform, "treasureslot_img", null, UiBuilder.Center, new Vector2(0f, iconY - 2f), new Vector2(88f, 88f));
         icon.PreserveAspect = true;
         script.IconImage = icon;
+        var ring = UiBuilder.Image(frame.Transform, "treasureslotselect", Art("slot_select"), UiBuilder.Center, new Vector2(0f, iconY), new Vector2(size.X + 8f, size.X + 8f));
+        script.SelectObj = ring.GameObject;
+        ring.GameObject.SetActive(false);
         var lvBox = UiBuilder.Node(frame.Transform, "treasureslotlv", UiBuilder.Center, new Vector2(0f, -(size.Y / 2f) + 16f), new Vector2(size.X, 30f));
         script.LvBox = lvBox;
         script.LvText = Label(lvBox.Transform, "treasureslotlv_txt", "Lv. 1", 22, Vector2.Zero, new Vector2(size.X, 28f), color: Dark);
@@ -220,9 +224,9 @@ public static partial class TreasureMenuScene
         var reveal = box.GameObject.GetComponent<TreasureReveal>() ?? box.GameObject.AddComponent<TreasureReveal>();
         _ = reveal;
         var stage = UiBuilder.Node(box, "treasurereveal", UiBuilder.Center, Vector2.Zero, new Vector2(1080f, 1920f)).Transform;
-        var rays = UiBuilder.Image(stage, "treasurerays", Art("rays"), UiBuilder.Center, new Vector2(0f, 120f), new Vector2(900f, 900f));
+        var rays = UiBuilder.Image(stage, "treasurerays", Art("rays"), UiBuilder.Center, new Vector2(0f, RevealCardY), new Vector2(900f, 900f));
         rays.Color = Color.White.WithAlpha(0f);
-        var chest = UiBuilder.Node(stage, "treasurechest", UiBuilder.Center, new Vector2(0f, -120f), TreasureArt.ChestSize).Transform;
+        var chest = UiBuilder.Node(stage, "treasurechest", UiBuilder.Center, new Vector2(0f, TreasureReveal.ChestY), TreasureArt.ChestSize).Transform;
         var leak = UiBuilder.Image(chest, "treasurechestleak", Art("chest_leak"), UiBuilder.Center, new Vector2(0f, 70f), new Vector2(360f, 120f));
         leak.Color = Color.White.WithAlpha(0f);
         UiBuilder.Image(chest, "treasurechestbody", Art("chest"), UiBuilder.Center, Vector2.Zero, TreasureArt.ChestSize);
@@ -231,7 +235,7 @@ public static partial class TreasureMenuScene
         flash.Color = Color.White.WithAlpha(0f);
 
         var cardSize = TreasureArt.CardSize;
-        var card = UiBuilder.Image(stage, "treasurecard", UiArt.Sprites.GetValueOrDefault(TreasureArt.CardPath(1)), UiBuilder.Center, new Vector2(0f, 240f), cardSize);
+        var card = UiBuilder.Image(stage, "treasurecard", UiArt.Sprites.GetValueOrDefault(TreasureArt.CardPath(1)), UiBuilder.Center, new Vector2(0f, RevealCardY), cardSize);
         var c = card.Transform;
         UiBuilder.Image(c, "treasurecard_img", null, UiBuilder.Center, new Vector2(0f, (cardSize.Y / 2f) - 150f), new Vector2(170f, 170f)).PreserveAspect = true;
         Label(c, "treasurecardname_txt", "", 44, new Vector2(0f, 70f), new Vector2(560f, 60f));
@@ -248,7 +252,7 @@ public static partial class TreasureMenuScene
             UiBuilder.Image(veil.Transform, "treasurecardrow" + n + "lock_img", Art("padlock"), UiBuilder.Center, new Vector2(200f, 0f), new Vector2(46f, 46f));
         }
 
-        var hint = Label(stage, "treasurereveal_hint", "", 36, new Vector2(0f, -560f), new Vector2(800f, 60f), color: Color.White).Outlined(Ink, 4f);
+        var hint = Label(stage, "treasurereveal_hint", "", 36, new Vector2(0f, RevealCardY - (cardSize.Y / 2f) - 70f), new Vector2(800f, 60f), color: Color.White).Outlined(Ink, 4f);
         LocalizedText.On(hint, 50);
         hint.GameObject.SetActive(false);
     }

@@ -59,6 +59,7 @@ public static class TreasureArt
 
         Ui(Path + "slot_empty", EmptySlot());
         Ui(Path + "slot_lock", LockedSlot());
+        Ui(Path + "slot_select", new VectorArt(SlotSize.X + 8, SlotSize.X + 8).Stroke(ArtPath.RoundedRect(5, 5, SlotSize.X - 2, SlotSize.X - 2, 24), ArtKit.Ink, new StrokeStyle(9f)).Stroke(ArtPath.RoundedRect(5, 5, SlotSize.X - 2, SlotSize.X - 2, 24), ArtKit.ButtonYellow, new StrokeStyle(5f)));
         Ui(Path + "detail", Sheet(DetailSize.X, DetailSize.Y, ArtKit.PanelCream));
         Ui(Path + "relic_well", Well(200));
         Ui(Path + "second_row", Sheet(520, 58, Color.FromHex("#FFF9EE")));
@@ -77,10 +78,26 @@ public static class TreasureArt
         Ui(Path + "card_row", Sheet(560, 70, Color.FromHex("#FFF9EE")));
         Ui(Path + "card_veil", Veil(560, 70));
         Ui(Path + "padlock", Padlock(48));
-
-        sprites[WorldPath + "box"] = new Sprite(WorldPath + "box", DropBox(), ArtKit.PixelsPerUnit, new Vector2(0.5f, 0.5f));
-        sprites[WorldPath + "shadow"] = new Sprite(WorldPath + "shadow", new VectorArt(90, 30).KitShadow(45, 15, 38, 10, 0.25f), ArtKit.PixelsPerUnit, new Vector2(0.5f, 0.5f));
     }
+
+    /// <summary>The drop box's world pictures (100 px per unit).</summary>
+    public static IReadOnlyDictionary<string, Sprite> WorldSprites => World.Value;
+
+    /// <summary>Registers the drop box's world pictures.</summary>
+    public static void RegisterWorld(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        foreach (var (path, sprite) in WorldSprites)
+        {
+            store.Register(path, sprite);
+        }
+    }
+
+    private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> World = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal)
+    {
+        [WorldPath + "box"] = new Sprite(WorldPath + "box", DropBox(), ArtKit.PixelsPerUnit, new Vector2(0.5f, 0.5f)),
+        [WorldPath + "shadow"] = new Sprite(WorldPath + "shadow", new VectorArt(90, 30).KitShadow(45, 15, 38, 10, 0.25f), ArtKit.PixelsPerUnit, new Vector2(0.5f, 0.5f)),
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Relic <paramref name="kind"/> (1-40).</summary>
     public static VectorArt Relic(int kind)
@@ -91,6 +108,10 @@ public static class TreasureArt
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>Places an icon drawn in the 100 box with its centre at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    private static Matrix3x2 Centred(float x, float y, float degrees, float scale) =>
+        ArtTransform.Translate(-ArtKitIcons.Box / 2f, -ArtKitIcons.Box / 2f) * ArtTransform.Place(x, y, degrees, scale);
 
     private static ArtPaint Lit(float x, float y, float w, float h, Color c) => ArtKit.Rounded(x, y, w, h, c, 0.8f);
 
@@ -119,7 +140,7 @@ public static class TreasureArt
                 Bell(a, Color.FromHex("#E0A14A"), red);
                 break;
             case 4: // lucky coin
-                a.Place(ArtKitIcons.GoldCoin(), ArtTransform.Place(64, 62, 0, 1.0f)).Place(ArtKitIcons.CatLeaf(), ArtTransform.Place(92, 34, 20, 0.34f));
+                a.Place(ArtKitIcons.GoldCoin(), Centred(64, 62, 0, 1.0f)).Place(ArtKitIcons.CatLeaf(), Centred(92, 34, 20, 0.34f));
                 break;
             case 5: // sharp fang
                 a.KitShape(new ArtPath().MoveTo(40, 22).CubicTo(70, 14, 96, 20, 92, 34).CubicTo(84, 64, 74, 92, 56, 112).CubicTo(52, 86, 44, 56, 40, 22).Close(), Lit(40, 18, 56, 94, ArtKit.PanelCream), 4.5f)
@@ -241,7 +262,7 @@ public static class TreasureArt
                     .Fill(ArtKitShapes.RoundedPolygon(2f, V(22, 98), V(32, 88), V(40, 100), V(30, 110)), ArtKit.Diamond);
                 break;
             case 26: // ribboned box
-                a.Place(ArtKitIcons.GiftBox(violet, ArtKit.Gold), ArtTransform.Place(64, 64, 0, 1.05f));
+                a.Place(ArtKitIcons.GiftBox(violet, ArtKit.Gold), Centred(64, 64, 0, 1.05f));
                 break;
             case 27: // mask of fury
                 a.KitShape(new ArtPath().MoveTo(16, 42).CubicTo(30, 24, 98, 24, 112, 42).CubicTo(112, 86, 88, 108, 64, 108).CubicTo(40, 108, 16, 86, 16, 42).Close(), Lit(16, 26, 96, 82, red), 4.5f)
@@ -269,7 +290,7 @@ public static class TreasureArt
                 Fang(a, red);
                 break;
             case 32: // center claw
-                Claws(a, ArtKit.ButtonYellow);
+                Claws(a, Color.FromHex("#B8C4CE"));
                 break;
             case 33: // rearguard sting
                 a.KitShape(new ArtPath().MoveTo(64, 10).CubicTo(76, 40, 84, 70, 84, 86).CubicTo(84, 102, 74, 112, 64, 112).CubicTo(54, 112, 44, 102, 44, 86).CubicTo(44, 70, 52, 40, 64, 10).Close(), Lit(44, 10, 40, 102, violet), 4.5f)
@@ -278,11 +299,11 @@ public static class TreasureArt
             case 34: // cat leaf pot
                 a.KitShape(new ArtPath().MoveTo(30, 70).LineTo(98, 70).LineTo(88, 114).LineTo(40, 114).Close(), Lit(30, 70, 68, 44, Color.FromHex("#D9825A")), 4.5f)
                     .KitShape(ArtPath.RoundedRect(24, 62, 80, 16, 6), Color.FromHex("#C26B45"), 4f)
-                    .Place(ArtKitIcons.CatLeaf(), ArtTransform.Place(48, 40, -25, 0.5f)).Place(ArtKitIcons.CatLeaf(), ArtTransform.Place(80, 34, 20, 0.56f));
+                    .Place(ArtKitIcons.CatLeaf(), Centred(48, 40, -25, 0.5f)).Place(ArtKitIcons.CatLeaf(), Centred(80, 34, 20, 0.56f));
                 break;
             case 35: // haggler's bell
                 Bell(a, ArtKit.Gold, ArtKit.ButtonGreen);
-                a.Place(ArtKitIcons.GoldCoin(), ArtTransform.Place(100, 96, 0, 0.3f));
+                a.Place(ArtKitIcons.GoldCoin(), Centred(100, 96, 0, 0.3f));
                 break;
             case 36: // giant's fist
                 a.KitShape(ArtPath.RoundedRect(22, 30, 84, 76, 24), Lit(22, 30, 84, 76, ArtKit.CatOrange), 4.5f)
@@ -303,7 +324,7 @@ public static class TreasureArt
             case 39: // commander's flag
                 a.KitLine(new ArtPath().MoveTo(30, 12).LineTo(30, 116), 7f).KitShape(ArtPath.Circle(30, 12, 6), gold, 3f)
                     .KitShape(new ArtPath().MoveTo(34, 20).CubicTo(60, 10, 80, 30, 110, 20).LineTo(110, 70).CubicTo(80, 80, 60, 60, 34, 70).Close(), Lit(34, 12, 76, 64, blue), 4.5f)
-                    .Place(ArtKitIcons.Crown(ArtKit.Gold, ArtKit.ButtonRed), ArtTransform.Place(72, 44, 0, 0.34f));
+                    .Place(ArtKitIcons.Crown(ArtKit.Gold, ArtKit.ButtonRed), Centred(72, 44, 0, 0.34f));
                 break;
             default: // Midas claw
                 Claws(a, gold);
@@ -480,7 +501,7 @@ public static class TreasureArt
     private static VectorArt DropBox()
     {
         var art = new VectorArt(90, 90);
-        art.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), ArtTransform.Place(45, 45, 0, 0.86f));
+        art.Place(ArtKitIcons.GiftBox(ArtKit.ButtonRed, ArtKit.Gold), Centred(45, 45, 0, 0.86f));
         return art.KitSparkle(76, 14, 7f, ArtKit.GoldGloss);
     }
 }

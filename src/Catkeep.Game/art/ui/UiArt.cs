@@ -80,6 +80,7 @@ public static class UiArt
     public static void RegisterAll(ResourceStore store)
     {
         WorldArt.Register(store);
+        TreasureArt.RegisterWorld(store);
         Register(store);
     }
 
