@@ -117,6 +117,7 @@ public sealed partial class GameManager
             TreeaSureSecondList = AbilityDataMgr.GetType(SecondAbilityType);
             SetText(TreasureGetCostText, ChangeUnit(TreasureBuyPrice()));
             ClearTreasureSlots();
+            BeginAbilityBatch();
             var open = Math.Clamp(c.openTreasureCount, 0, TreasureSlotCount);
             for (var i = 0; i < open; i++)
             {
@@ -138,6 +139,7 @@ public sealed partial class GameManager
                 }
             }
 
+            EndAbilityBatch();
             if (open < TreasureSlotCount)
             {
                 NewTreasureSlot()?.Set(true, false, open, 0, 0, 0);
@@ -397,6 +399,7 @@ public sealed partial class GameManager
             return;
         }
 
+        BeginAbilityBatch();
         if (change)
         {
             for (var k = 0; k < 3; k++)
@@ -431,6 +434,8 @@ public sealed partial class GameManager
 
             ShowSecondRow(k, skills[slotNum], values[slotNum]);
         }
+
+        EndAbilityBatch();
     }
 
     /// <summary>The level at which secondary row <paramref name="row"/> (0-2) opens: 5, 10, 16.</summary>
