@@ -719,6 +719,23 @@ public sealed partial class GameManager
         PlaySfx(3, 0.9f);
     }
 
+    /// <summary>Every owned treasure's abilities into the totals (after they were reset), in slot order, as one batch.</summary>
+    public void ApplyTreasureAbilities()
+    {
+        var c = myChar;
+        BeginAbilityBatch();
+        var open = Math.Clamp(c.openTreasureCount, 0, TreasureSlotCount);
+        for (var i = 0; i < open; i++)
+        {
+            if (c.treasureNum[i] != 0 && TreasureDataMgr.GetTemplate(c.treasureNum[i]) is { } row && AbilityDataMgr.GetTemplate(row.Ability) is { } main)
+            {
+                ApplyTreasure(i, row.Ability, main);
+            }
+        }
+
+        EndAbilityBatch();
+    }
+
     /// <summary>The owned treasure of slot <paramref name="i"/> into the totals: its main ability at its level, then its secondary rows in order.</summary>
     private void ApplyTreasure(int i, int ability, AbilityTemplate main)
     {
