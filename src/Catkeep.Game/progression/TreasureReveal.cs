@@ -24,6 +24,9 @@ public sealed class TreasureReveal : Component
     public const float ChestY = -240f;
     public const float CardY = 110f;
 
+    /// <summary>The chest's size on the reveal, over its picture's.</summary>
+    public const float ChestScale = 1.7f;
+
     /// <summary>When the last row has popped in and touches are allowed.</summary>
     public const float Length = CardEnd + (3 * RowStep) + 0.1f;
 
@@ -157,7 +160,7 @@ public sealed class TreasureReveal : Component
 
             chest.LocalPosition = new Vector3(0f, y + ChestY, 0f);
             chest.LocalRotation = angle;
-            chest.LocalScale = new Vector3(1f + squash, 1f - squash, 1f);
+            chest.LocalScale = new Vector3(ChestScale * (1f + squash), ChestScale * (1f - squash), 1f);
         }
 
         // The lid rattles with the chest, then flies off.

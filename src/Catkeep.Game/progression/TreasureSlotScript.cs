@@ -90,7 +90,7 @@ public sealed class TreasureSlotScript : Component
 
         if (LvText is not null)
         {
-            LvText.Content = treasureLv >= GameManager.TreasureMaxLv ? "Lv. MAX" : string.Concat("Lv. ", treasureLv.ToString(CultureInfo.InvariantCulture));
+            LvText.Content = string.Concat("Lv. ", treasureLv.ToString(CultureInfo.InvariantCulture));
         }
     }
 
