@@ -44,6 +44,11 @@ public class TreasureTests
     public void A_new_player_has_five_open_slots_and_the_sixth_offered_for_fifty_cat_leaves()
     {
         var h = OpenMenu(p => Leaves(p, 60));
+        Assert.True(h.Find("TreasureMenu").ActiveSelf);
+        Assert.True(h.Game.menuUp);
+        Assert.Equal("60", h.TextOf("treasurecatleaf_txt"));
+        Assert.False(h.Find("TreasureDetail").ActiveSelf);
+        Assert.True(h.Find("treasurehint_txt").ActiveSelf);
         var slots = h.Game.TreasureSlotList;
         Assert.Equal(6, slots.Count);
         Assert.All(slots.Take(5), s => Assert.Equal(TreasureSlotIndex.Open, s.TreasureSlotType));

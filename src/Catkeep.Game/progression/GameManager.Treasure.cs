@@ -472,7 +472,12 @@ public sealed partial class GameManager
     {
         if (!start)
         {
-            TurnOff(DropTreasureBox);
+            if (DropTreasureBox is { } shown)
+            {
+                Runtime.Tweens.Kill(shown);
+                shown.SetActive(false);
+            }
+
             return;
         }
 

@@ -252,7 +252,7 @@ public static partial class TreasureMenuScene
             UiBuilder.Image(veil.Transform, "treasurecardrow" + n + "lock_img", Art("padlock"), UiBuilder.Center, new Vector2(200f, 0f), new Vector2(46f, 46f));
         }
 
-        var hint = Label(stage, "treasurereveal_hint", "", 36, new Vector2(0f, RevealCardY - (cardSize.Y / 2f) - 70f), new Vector2(800f, 60f), color: Color.White).Outlined(Ink, 4f);
+        var hint = Label(stage, "treasurereveal_hint", "", 36, new Vector2(0f, TreasureReveal.ChestY - (TreasureArt.ChestSize.Y * TreasureReveal.ChestScale / 2f) - 50f), new Vector2(800f, 60f), color: Color.White).Outlined(Ink, 4f);
         LocalizedText.On(hint, 50);
         hint.GameObject.SetActive(false);
     }
