@@ -25,6 +25,12 @@ public sealed partial class GameManager
     private bool pendingCatInfo;
     private bool pendingChangeCost;
     private bool pendingGoldCost;
+
+    // The damage numbers this scene last turned into labels (NaN: none yet).
+    private double shownAtk = double.NaN;
+    private double shownAuto = double.NaN;
+    private readonly double[] shownSkill = [double.NaN, double.NaN, double.NaN];
+    private readonly double[] shownAutoSkill = [double.NaN, double.NaN, double.NaN];
     public readonly List<int> CatBonusValue = [];
     public readonly List<int> PeersBonusLv = [];
     public readonly List<int> PeersBonusValue = [];
@@ -148,17 +154,19 @@ public sealed partial class GameManager
         var atk = CombatMath.RoundEven(tempAtkDamage);
 
         // Labels are rebuilt and the damage saved only when a number changed.
-        var atkChanged = atk != myChar.atkDamage || myChar.dmgStr is null;
+        var atkChanged = atk != shownAtk || atk != myChar.atkDamage || myChar.dmgStr is null;
         if (atkChanged)
         {
+            shownAtk = atk;
             myChar.atkDamage = atk;
             myChar.dmgStr = ChangeUnit(atk);
         }
 
         tempAutoDamage = CombatMath.HeroDamage(bonus, level, myChar.autoAttackBuffValue);
         var auto = CombatMath.RoundEven(tempAutoDamage);
-        if (auto != myChar.autoDmg || myChar.autoStr is null)
+        if (auto != shownAuto || auto != myChar.autoDmg || myChar.autoStr is null)
         {
+            shownAuto = auto;
             myChar.autoDmg = auto;
             myChar.autoStr = ChangeUnit(auto);
         }
@@ -206,8 +214,9 @@ public sealed partial class GameManager
         CombatMath.SkillDamage(c.atkDamage, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
-            if (c.normalSkill[k] != values[k] || c.normalSkillStr[k] is null)
+            if (shownSkill[k] != values[k] || c.normalSkill[k] != values[k] || c.normalSkillStr[k] is null)
             {
+                shownSkill[k] = values[k];
                 c.normalSkill[k] = values[k];
                 c.normalSkillStr[k] = ChangeUnit(values[k]);
             }
@@ -216,8 +225,9 @@ public sealed partial class GameManager
         CombatMath.SkillDamage(c.autoDmg, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
-            if (c.autoSkill[k] != values[k] || c.autoSkillStr[k] is null)
+            if (shownAutoSkill[k] != values[k] || c.autoSkill[k] != values[k] || c.autoSkillStr[k] is null)
             {
+                shownAutoSkill[k] = values[k];
                 c.autoSkill[k] = values[k];
                 c.autoSkillStr[k] = ChangeUnit(values[k]);
             }
