@@ -445,6 +445,15 @@ public class TreasureTests
             Assert.Equal(TreasureText.Range(pool[i].ValueType, pool[i].Min, pool[i].Max, h.Game.TreasureUiText(127)), rows[i].RangeText!.Content);
         }
 
+        // Scrolled down, closed and opened again, the list is back at its top.
+        var list = h.Find("treasureinfolist").GetComponent<ScrollList>()!;
+        list.ScrollBy(new System.Numerics.Vector2(0f, 400f));
+        h.Frames(1);
+        Assert.True(list.ScrollOffset.Y > 100f);
+        h.Click("treasureinfopanelexit_btn");
+        h.Click("treasureinfo_btn");
+        Assert.Equal(0f, list.ScrollOffset.Y, 1);
+
         var english = rows[0].NameText!.Content;
         h.Player.langauge = 1 - h.Player.langauge;
         h.Game.SetLanguage();

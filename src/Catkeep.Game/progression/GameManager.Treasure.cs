@@ -640,6 +640,7 @@ public sealed partial class GameManager
         if (TreasureInfoPanelBox is { } box)
         {
             box.Transform.LocalPosition = Vector3.Zero;
+            box.Transform.Parent?.GameObject.GetComponent<ScrollList>()?.ScrollToTop();
         }
     }
 
@@ -954,7 +955,14 @@ public sealed partial class GameManager
         TreasureUpgradeCostText = T("treasureupgradecost_txt");
         TreasureChangeCostText = T("treasurechangecost_txt");
         TreasureInfoPanelBox = Runtime.Find("TreasureInfoPanelBox");
-        TreasureRevealBox = Runtime.Find("GachaTreasureBox")?.GetComponent<TreasureReveal>();
+        // The reveal panel may be built after the treasure content: its treasure box gets the chest and card here then.
+        var revealBox = Runtime.Find("GachaTreasureBox");
+        if (revealBox is not null && revealBox.GetComponent<TreasureReveal>() is null)
+        {
+            Scenes.TreasureMenuScene.BuildReveal(revealBox.Transform);
+        }
+
+        TreasureRevealBox = revealBox?.GetComponent<TreasureReveal>();
         DropTreasureBox = Runtime.Find("DropTreasureBox");
         DropTreasreBoxTr = Runtime.Find("DropTreasreBoxTr")?.Transform;
         DropTreasureBoxShadow = Runtime.Find("DropTreasureBoxShadow");

@@ -219,7 +219,7 @@ public static partial class TreasureMenuScene
     }
 
     /// <summary>The treasure box rig and the relic card, under the reveal panel's treasure box.</summary>
-    private static void BuildReveal(Transform box)
+    public static void BuildReveal(Transform box)
     {
         var reveal = box.GameObject.GetComponent<TreasureReveal>() ?? box.GameObject.AddComponent<TreasureReveal>();
         _ = reveal;
