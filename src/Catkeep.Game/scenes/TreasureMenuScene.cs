@@ -166,10 +166,10 @@ public static partial class TreasureMenuScene
         var veil = UiBuilder.Image(open.Transform, "treasureslotlock", Art("slot_lock"), UiBuilder.Center, Vector2.Zero, size);
         script.LockObj = veil.GameObject;
         UiBuilder.Image(open.Transform, "treasureslotlock_img", Art("padlock"), UiBuilder.Center, new Vector2(0f, iconY + 12f), new Vector2(52f, 52f));
-        var openButton = UiBuilder.Button(open.Transform, "treasureslotopen_btn", null, UiBuilder.Center, new Vector2(0f, -(size.Y / 2f) + 26f), new Vector2(size.X - 8f, 44f), _ => script.OpenSlot());
+        var openButton = UiBuilder.Button(open.Transform, "treasureslotopen_btn", null, UiBuilder.Center, new Vector2(0f, -(size.Y / 2f) + 15f), new Vector2(size.X - 8f, 30f), _ => script.OpenSlot());
         script.OpenButton = openButton;
-        UiBuilder.Image(openButton.Transform, "treasureslotopen_img", Ui(UiArt.IconPath + "leaf"), UiBuilder.Center, new Vector2(-36f, 0f), new Vector2(30f, 30f));
-        script.CostText = WhiteLabel(openButton.Transform, "treasureslotcost_txt", "", 22, new Vector2(12f, 0f), new Vector2(80f, 30f));
+        UiBuilder.Image(openButton.Transform, "treasureslotopen_img", Ui(UiArt.IconPath + "leaf"), UiBuilder.Center, new Vector2(-34f, 0f), new Vector2(28f, 28f));
+        script.CostText = Label(openButton.Transform, "treasureslotcost_txt", "", 24, new Vector2(14f, 0f), new Vector2(80f, 30f), color: Dark);
         open.SetActive(false);
     }
 
