@@ -57,7 +57,7 @@ public sealed partial class GameManager
     public void AdReward(int num)
     {
         TurnOff(PopupPanel);
-        GenTreasureBox(0);
+        GenTreasureBox(false);
         var c = myChar;
         var notice = true;
         switch (num)
@@ -79,26 +79,10 @@ public sealed partial class GameManager
                 AddMaterials(300f);
                 DiaSpawner(10, 3);
                 break;
-            case 3:
-                c.money = CheckInfinity(c.money + (DropTreasureGoldValue * 5));
-                c.SaveMoney();
-                DiaSpawner(15, 4);
-                SetResource();
-                break;
-            case 4:
-                c.dia += DropTreasureValue * 5f;
-                c.SaveDia();
-                DiaSpawner(15, 1);
-                break;
-            case 5:
-                c.catLeaf += DropTreasureValue * 5f;
-                c.SaveCatLeaf();
-                DiaSpawner(15, 2);
-                break;
-            case 6:
-                AddMaterials(DropTreasureValue * 5f);
-                DiaSpawner(15, 3);
-                break;
+            case >= 3 and <= 6:
+                // Five times the dropped box's gold, diamonds, cat leaves or materials, with its burst, sound and notice.
+                PayDropBox(5);
+                return;
             case >= 7 and <= 10:
                 OneGacha(true, false);
                 notice = false;

@@ -349,6 +349,27 @@ public sealed partial class GameManager
             case 73:
                 AdCatPressed();
                 break;
+            case 10:
+                TakeDropBox();
+                break;
+            case 12:
+                OpenTreasureInfo();
+                break;
+            case 13:
+                TurnOff(TreasureInfoPanel);
+                break;
+            case 45:
+                OpenTreasureMenu();
+                break;
+            case 67:
+                BuyTreasureButton();
+                break;
+            case 72:
+                UpgradeTreasure();
+                break;
+            case 77:
+                ChangeTreasure();
+                break;
         }
     }
 
@@ -841,6 +862,13 @@ public sealed partial class GameManager
         ["shopmenuexit_btn"] = 68,
         ["popupad_btn"] = 11,
         ["adcat"] = 73,
+        ["popupnormal_btn"] = 10,
+        ["treasureinfo_btn"] = 12,
+        ["treasureinfopanelexit_btn"] = 13,
+        ["treasuremenu_btn"] = 45,
+        ["treasureget_btn"] = 67,
+        ["treasureupgrade_btn"] = 72,
+        ["treasurechange_btn"] = 77,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

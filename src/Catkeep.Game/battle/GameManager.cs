@@ -120,6 +120,7 @@ public sealed partial class GameManager : ManagerBase
         BindCastle();
         BindPost();
         BindQuestShop();
+        BindTreasure();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -139,7 +140,9 @@ public sealed partial class GameManager : ManagerBase
         BindPeerSlots();
         SetAbility(true, false, 0, 0f);
 
-        // Treasures, costumes and peers add their abilities here once they exist.
+        SetTreasureMenu(true, 0, false, 0);
+
+        // Costumes add their abilities here once they exist.
         InitEnemy();
         InitUI();
 
@@ -257,7 +260,7 @@ public sealed partial class GameManager : ManagerBase
     {
         canAttack = true;
 
-        // A drop box that left the screen no longer counts (the drop box comes with the treasures).
+        ClearTakenDropBox();
         if (first)
         {
             NowEnemy = SelectEnemy(true);
@@ -392,7 +395,7 @@ public sealed partial class GameManager : ManagerBase
             var k = Random.Range(0, 500);
             if ((myChar.treasureBoxBuff[0] * 5) + myChar.catLv[10] > k && !isDropBox)
             {
-                // The drop box falls here (it comes with the treasures).
+                GenTreasureBox(true);
             }
         }
     }
@@ -460,7 +463,7 @@ public sealed partial class GameManager : ManagerBase
         var hit = Runtime.Physics.Raycast(world, Vector2.Zero, float.PositiveInfinity, 1 << DropBoxLayer);
         if (hit.Collider is { } box && box.CompareTag(BoxTag))
         {
-            // The drop box's offer popup (title UI 132, or 133 for costume boxes) opens here with the popups.
+            OpenDropBox();
         }
     }
 

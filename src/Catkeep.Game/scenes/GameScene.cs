@@ -73,6 +73,7 @@ public static class GameScene
         QuestShopScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
+        TreasureMenuScene.Build(scene, menus, canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
         AdScene.Build(canvas.Transform, resources);
 

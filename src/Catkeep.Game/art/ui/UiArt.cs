@@ -80,6 +80,7 @@ public static class UiArt
     public static void RegisterAll(ResourceStore store)
     {
         WorldArt.Register(store);
+        TreasureArt.RegisterWorld(store);
         Register(store);
     }
 
@@ -191,6 +192,7 @@ public static class UiArt
 
         CatMenuArt.AddTo(Add);
         AdArt.Register(Add);
+        TreasureArt.AddTo(sprites);
         return sprites;
     }
 
