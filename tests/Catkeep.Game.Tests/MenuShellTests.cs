@@ -90,7 +90,6 @@ public class MenuShellTests
     [Theory]
     [InlineData("treasuremenu_btn")]
     [InlineData("dungeonmenu_btn")]
-    [InlineData("costumemenu_btn")]
     [InlineData("returnmenu_btn")]
     [InlineData("shop_btn")]
     public void Buttons_of_features_still_to_come_are_shown_locked(string name)

@@ -119,6 +119,8 @@ public sealed partial class GameManager : ManagerBase
         BindPeerMenu();
         BindCastle();
         BindPost();
+        BindCostume();
+        BindGacha();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -137,6 +139,7 @@ public sealed partial class GameManager : ManagerBase
 
         BindPeerSlots();
         SetAbility(true, false, 0, 0f);
+        StartCostumes();
 
         // Treasures, costumes and peers add their abilities here once they exist.
         InitEnemy();
@@ -149,6 +152,7 @@ public sealed partial class GameManager : ManagerBase
         StartPostBox();
         Init();
         HideMenus();
+        HideGachaPanel();
         isDropBox = false;
         SetTreasureChangeCost();
 
@@ -170,7 +174,7 @@ public sealed partial class GameManager : ManagerBase
         CastleCanonShot();
         AutoAttackTimePass();
 
-        // A tap closes the gacha result here once it exists.
+        GachaTouch();
         QuickBuyTimePass();
         RefreshDamageAnchor();
     }
