@@ -30,12 +30,15 @@ public static class CostumeMenuScene
 {
     public const int Columns = 3;
     public const float CardGap = 12f;
-    public const float RowPitch = 264f;
+    public const float RowPitch = 284f;
 
     /// <summary>The list column's centre and width, and the detail area's centre (local x in a menu root).</summary>
     public const float ListX = -230f;
     public const float ListWidth = 580f;
     public const float DetailX = 300f;
+
+    /// <summary>Canvas units per unit of the box rig.</summary>
+    public const float BoxScale = 1.35f;
 
     private const float BodyTop = -MenuShellScene.HeaderHeight;
     private const float LineHeight = 56f;
@@ -160,10 +163,10 @@ public static class CostumeMenuScene
         {
             var n = k.ToString(CultureInfo.InvariantCulture);
             var row = UiBuilder.Node(box, prefix + "Row" + n, UiBuilder.Center, new Vector2(0f, y - 17f), new Vector2(410f, 34f));
-            var text = UiBuilder.Text(row.Transform, prefix + "RowText" + n, "", 24, UiBuilder.Center, new Vector2(18f, 0f), new Vector2(374f, 34f), TextAlignment.MiddleLeft);
+            var text = UiBuilder.Text(row.Transform, prefix + "RowText" + n, "", 21, UiBuilder.Center, new Vector2(20f, 0f), new Vector2(396f, 34f), TextAlignment.MiddleLeft);
             text.Color = Color.White;
             text.Wrap = false;
-            UiBuilder.Image(row.Transform, prefix + "Lock" + n, resources.Load<Sprite>(CostumeMenuArt.Path + "lock"), UiBuilder.Center, new Vector2(-190f, 0f), new Vector2(26f, 30f));
+            UiBuilder.Image(row.Transform, prefix + "Lock" + n, resources.Load<Sprite>(CostumeMenuArt.Path + "lock"), UiBuilder.Center, new Vector2(-196f, 0f), new Vector2(26f, 30f));
             y -= 36f;
         }
 
@@ -181,25 +184,25 @@ public static class CostumeMenuScene
         frame.RaycastTarget = true;
         slot.Button = go.AddComponent<Button>();
 
-        var well = UiBuilder.Image(t, "CostumeSlotWell", UiArt.Sprite(CostumeMenuArt.Path + "slot_well"), UiBuilder.Center, new Vector2(0f, 48f), CostumeMenuArt.SlotWellSize);
+        var well = UiBuilder.Image(t, "CostumeSlotWell", UiArt.Sprite(CostumeMenuArt.Path + "slot_well"), UiBuilder.Center, new Vector2(0f, 52f), CostumeMenuArt.SlotWellSize);
         slot.IconImage = UiBuilder.Image(well.Transform, "CostumeSlotIcon", null, UiBuilder.Center, Vector2.Zero, CostumeMenuArt.SlotWellSize - new Vector2(16f, 16f));
         slot.IconImage.PreserveAspect = true;
-        slot.LvText = White(t, "CostumeSlotLvText", 24, new Vector2(-44f, 100f), new Vector2(90f, 30f), TextAlignment.MiddleLeft);
+        slot.LvText = White(t, "CostumeSlotLvText", 24, new Vector2(-30f, 104f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
         var star = UiArt.Sprite(UiArt.IconPath + "star");
         for (var s = 0; s < 5; s++)
         {
-            slot.CostumeStar[s] = UiBuilder.Image(t, "CostumeSlotStar" + (s + 1).ToString(CultureInfo.InvariantCulture), star, UiBuilder.Center, new Vector2(-48f + (s * 24f), -30f), new Vector2(24f, 24f));
+            slot.CostumeStar[s] = UiBuilder.Image(t, "CostumeSlotStar" + (s + 1).ToString(CultureInfo.InvariantCulture), star, UiBuilder.Center, new Vector2(-48f + (s * 24f), -24f), new Vector2(24f, 24f));
         }
 
-        slot.NameText = White(t, "CostumeSlotNameText", 22, new Vector2(0f, -56f), new Vector2(size.X - 20f, 28f));
+        slot.NameText = White(t, "CostumeSlotNameText", 22, new Vector2(0f, -50f), new Vector2(size.X - 20f, 28f));
         slot.NameText.Wrap = false;
         var barSize = CostumeMenuArt.SlotBarSize;
-        UiBuilder.Image(t, "CostumeSlotBarTrack", UiArt.Sprite(CostumeMenuArt.Path + "bar_track"), UiBuilder.Center, new Vector2(0f, -82f), barSize);
-        slot.ExpBar = UiBuilder.Image(t, "CostumeSlotBar", UiArt.Sprite(CostumeMenuArt.Path + "bar_fill"), UiBuilder.Center, new Vector2(0f, -82f), barSize);
+        UiBuilder.Image(t, "CostumeSlotBarTrack", UiArt.Sprite(CostumeMenuArt.Path + "bar_track"), UiBuilder.Center, new Vector2(0f, -78f), barSize);
+        slot.ExpBar = UiBuilder.Image(t, "CostumeSlotBar", UiArt.Sprite(CostumeMenuArt.Path + "bar_fill"), UiBuilder.Center, new Vector2(0f, -78f), barSize);
         slot.ExpBar.FillMethod = FillMethod.Horizontal;
-        UiBuilder.Image(t, "CostumeSlotBarFrame", UiArt.Sprite(CostumeMenuArt.Path + "bar_frame"), UiBuilder.Center, new Vector2(0f, -82f), barSize);
-        slot.ExpText = White(t, "CostumeSlotExpText", 18, new Vector2(0f, -82f), new Vector2(barSize.X, barSize.Y));
-        slot.ButtonImage = UiBuilder.Image(t, "CostumeSlotTag", UiArt.Sprite(CostumeMenuArt.Path + "tag"), UiBuilder.Center, new Vector2(0f, -108f), CostumeMenuArt.TagSize);
+        UiBuilder.Image(t, "CostumeSlotBarFrame", UiArt.Sprite(CostumeMenuArt.Path + "bar_frame"), UiBuilder.Center, new Vector2(0f, -78f), barSize);
+        slot.ExpText = White(t, "CostumeSlotExpText", 18, new Vector2(0f, -78f), new Vector2(barSize.X, barSize.Y));
+        slot.ButtonImage = UiBuilder.Image(t, "CostumeSlotTag", UiArt.Sprite(CostumeMenuArt.Path + "tag"), UiBuilder.Center, new Vector2(0f, -107f), CostumeMenuArt.TagSize);
         slot.ButtonText = White(slot.ButtonImage.Transform, "CostumeSlotTagText", 22, new Vector2(0f, 2f), CostumeMenuArt.TagSize - new Vector2(12f, 6f));
         slot.ButtonText.Wrap = false;
         slot.TagSprite = [UiArt.Sprite(CostumeMenuArt.Path + "tag_on"), UiArt.Sprite(CostumeMenuArt.Path + "tag")];
@@ -217,7 +220,8 @@ public static class CostumeMenuScene
         dim.RaycastTarget = true;
 
         var costume = UiBuilder.Stretched(panel.Transform, "GachaCostumeBox").Transform;
-        var box = UiBuilder.Node(costume, "GachaBox", UiBuilder.Center, new Vector2(0f, 60f - GachaBoxRig.LightY), new Vector2(10f, 10f));
+        var box = UiBuilder.Node(costume, "GachaBox", UiBuilder.Center, new Vector2(0f, 60f - (GachaBoxRig.LightY * BoxScale)), new Vector2(10f, 10f));
+        box.Transform.LocalScale = new Vector3(BoxScale, BoxScale, 1f);
         var rig = box.AddComponent(new SkeletonAnimation(GachaBoxRig.Shared));
         rig.SetSkin(GachaBoxRig.SkinNames[0]);
         box.AddComponent<RigGraphic>();
@@ -260,7 +264,7 @@ public static class CostumeMenuScene
             UiBuilder.Image(t, name, star, UiBuilder.Center, new Vector2((s - 2) * starSize, wellY + (wellSize / 2f) - (starSize / 2f) - 6f), new Vector2(starSize));
         }
 
-        var text = White(t, prefix + "Text" + n, single ? 40 : 28, new Vector2(0f, bandTop - (bandHeight * 0.3f)), new Vector2(size.X - 60f, bandHeight * 0.45f));
+        var text = White(t, prefix + "Text" + n, single ? 40 : 24, new Vector2(0f, bandTop - (bandHeight * 0.3f)), new Vector2(size.X - 44f, bandHeight * 0.45f));
         text.Wrap = false;
         var value = White(t, prefix + "ValueText" + n, single ? 38 : 28, new Vector2(0f, bandTop - (bandHeight * 0.74f)), new Vector2(size.X - 60f, bandHeight * 0.4f));
         value.Color = ArtKit.Gold;
@@ -297,7 +301,7 @@ public static class CostumeMenuScene
         // The box's parts grow to 1.7 times their size in the burst.
         foreach (var part in GachaBoxRig.Sprites)
         {
-            UiBuilder.Image(t, "picture_" + part.Name.Replace('/', '_'), part, UiBuilder.Center, Vector2.Zero, new Vector2(part.Art.Width, part.Art.Height) * 1.7f);
+            UiBuilder.Image(t, "picture_" + part.Name.Replace('/', '_'), part, UiBuilder.Center, Vector2.Zero, new Vector2(part.Art.Width, part.Art.Height) * (1.7f * BoxScale));
         }
 
         store.SetActive(false);

@@ -24,9 +24,9 @@ public static class CostumeMenuArt
     public const string CostumeIconFolder = HeroIcons.Folder + "/";
 
     public static readonly Vector2 TabSize = new(172f, 84f);
-    public static readonly Vector2 SlotSize = new(184f, 252f);
-    public static readonly Vector2 TagSize = new(150f, 38f);
-    public static readonly Vector2 SlotWellSize = new(128f, 128f);
+    public static readonly Vector2 SlotSize = new(184f, 272f);
+    public static readonly Vector2 TagSize = new(150f, 36f);
+    public static readonly Vector2 SlotWellSize = new(120f, 120f);
     public static readonly Vector2 DetailSize = new(456f, 604f);
     public static readonly Vector2 DetailWellSize = new(176f, 176f);
     public static readonly Vector2 ActionSize = new(206f, 100f);
