@@ -122,19 +122,19 @@ public static class CostumeMenuScene
 
         var box = UiBuilder.Stretched(panel.Transform, "CostumeInfoBox").Transform;
         var topY = (size.Y / 2f) - 22f;
-        var well = UiBuilder.Image(box, "CostumeInfoWell", Art("detail_well"), UiBuilder.Center, new Vector2(-122f, topY - 88f), CostumeMenuArt.DetailWellSize);
+        var well = UiBuilder.Image(box, "CostumeInfoWell", Art("detail_well"), UiBuilder.Center, new Vector2(-128f, topY - 78f), CostumeMenuArt.DetailWellSize);
         UiBuilder.Image(well.Transform, "CostumeInfoImage", null, UiBuilder.Center, Vector2.Zero, CostumeMenuArt.DetailWellSize - new Vector2(30f, 30f)).PreserveAspect = true;
 
         var rightX = 88f;
-        var name = White(box, "CostumeInfoNameText", 34, new Vector2(rightX, topY - 22f), new Vector2(236f, 44f));
+        var name = White(box, "CostumeInfoNameText", 34, new Vector2(rightX, topY - 18f), new Vector2(250f, 44f));
         name.Color = ArtKit.GoldGloss;
         name.Wrap = false;
-        Stars(box, "CostumeInfoStar", new Vector2(rightX - 56f, topY - 62f), 28f, 28f);
-        White(box, "CostumeInfoLvText", 32, new Vector2(rightX, topY - 100f), new Vector2(236f, 40f));
-        Bar(box, "CostumeInfoExp", new Vector2(rightX, topY - 142f), CostumeMenuArt.ExpBarSize - new Vector2(18f, 0f), resources, 20);
+        Stars(box, "CostumeInfoStar", new Vector2(rightX - 56f, topY - 54f), 28f, 28f);
+        White(box, "CostumeInfoLvText", 32, new Vector2(rightX, topY - 88f), new Vector2(236f, 40f));
+        Bar(box, "CostumeInfoExp", new Vector2(rightX, topY - 126f), CostumeMenuArt.ExpBarSize - new Vector2(18f, 0f), resources, 20);
 
         // The two actions.
-        var actionY = topY - 176f - 8f - (CostumeMenuArt.ActionSize.Y / 2f);
+        var actionY = topY - CostumeMenuArt.DetailWellSize.Y - 10f - (CostumeMenuArt.ActionSize.Y / 2f);
         var action = CostumeMenuArt.ActionSize;
         var upgrade = UiBuilder.Button(box, "costumeinfoupgrade_btn", Art("upgrade"), UiBuilder.Center, new Vector2(-112f, actionY), action, ButtonDispatch.ToGame);
         var caption = White(upgrade.Transform, "CostumeInfoUpgradeButtonText", 28, new Vector2(0f, 22f), new Vector2(action.X - 24f, 36f));
@@ -146,28 +146,28 @@ public static class CostumeMenuScene
         White(equip.Transform, "CostumeInfoEquipText", 34, new Vector2(0f, 4f), new Vector2(action.X - 24f, 56f)).Wrap = false;
 
         // The ability rows: three worn, three owned.
-        var y = actionY - (action.Y / 2f) - 24f;
+        var y = actionY - (action.Y / 2f) - 12f;
         y = AbilityRows(box, resources, "CostumeInfoEquipSkill", 53, "CostumeEquip", y);
-        UiBuilder.Image(box, "CostumeInfoDivider", Art("divider"), UiBuilder.Center, new Vector2(0f, y + 6f), new Vector2(400f, 16f));
-        AbilityRows(box, resources, "CostumeInfoHaveSkill", 54, "CostumeHave", y - 10f);
+        UiBuilder.Image(box, "CostumeInfoDivider", Art("divider"), UiBuilder.Center, new Vector2(0f, y + 4f), new Vector2(400f, 16f));
+        AbilityRows(box, resources, "CostumeInfoHaveSkill", 54, "CostumeHave", y - 6f);
     }
 
     /// <summary>A heading and three rows under it, each with a padlock; returns the y under the last row.</summary>
     private static float AbilityRows(Transform box, ResourceStore resources, string heading, int headingText, string prefix, float y)
     {
-        var title = White(box, heading, 28, new Vector2(0f, y - 16f), new Vector2(410f, 36f), TextAlignment.MiddleLeft);
+        var title = White(box, heading, 27, new Vector2(0f, y - 15f), new Vector2(410f, 32f), TextAlignment.MiddleLeft);
         title.Color = ArtKit.Gold;
         LocalizedText.On(title, headingText);
-        y -= 36f;
+        y -= 32f;
         for (var k = 1; k <= 3; k++)
         {
             var n = k.ToString(CultureInfo.InvariantCulture);
-            var row = UiBuilder.Node(box, prefix + "Row" + n, UiBuilder.Center, new Vector2(0f, y - 17f), new Vector2(410f, 34f));
+            var row = UiBuilder.Node(box, prefix + "Row" + n, UiBuilder.Center, new Vector2(0f, y - 16f), new Vector2(410f, 32f));
             var text = UiBuilder.Text(row.Transform, prefix + "RowText" + n, "", 21, UiBuilder.Center, new Vector2(20f, 0f), new Vector2(396f, 34f), TextAlignment.MiddleLeft);
             text.Color = Color.White;
             text.Wrap = false;
             UiBuilder.Image(row.Transform, prefix + "Lock" + n, resources.Load<Sprite>(CostumeMenuArt.Path + "lock"), UiBuilder.Center, new Vector2(-196f, 0f), new Vector2(26f, 30f));
-            y -= 36f;
+            y -= 33f;
         }
 
         return y;

@@ -28,8 +28,8 @@ public static class CostumeMenuArt
     public static readonly Vector2 TagSize = new(150f, 36f);
     public static readonly Vector2 SlotWellSize = new(120f, 120f);
     public static readonly Vector2 DetailSize = new(456f, 604f);
-    public static readonly Vector2 DetailWellSize = new(176f, 176f);
-    public static readonly Vector2 ActionSize = new(206f, 100f);
+    public static readonly Vector2 DetailWellSize = new(156f, 156f);
+    public static readonly Vector2 ActionSize = new(206f, 92f);
     public static readonly Vector2 ExpBarSize = new(250f, 28f);
     public static readonly Vector2 SlotBarSize = new(150f, 22f);
     public static readonly Vector2 DiaChipSize = new(230f, 56f);
