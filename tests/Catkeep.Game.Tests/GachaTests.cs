@@ -193,6 +193,26 @@ public class GachaTests
     }
 
     [Fact]
+    public void Every_picture_a_draw_can_show_is_in_the_scene_before_the_first_draw()
+    {
+        var h = GameHarness.Start();
+        var store = h.Find("GachaPictures");
+        var images = new List<Image>();
+        store.GetComponentsInChildren(includeInactive: true, results: images);
+        var held = images.Select(i => i.Sprite).ToHashSet();
+
+        foreach (var row in h.Game.CostumeDataMgr.GetGrade(1).Concat(Enumerable.Range(2, 4).SelectMany(h.Game.CostumeDataMgr.GetGrade)))
+        {
+            var picture = h.Game.CostumePicture(row);
+            Assert.NotNull(picture);
+            Assert.Contains(picture, held);
+        }
+
+        Assert.All(GachaBoxRig.Sprites, part => Assert.Contains(part, held));
+        Assert.False(store.ActiveSelf);
+    }
+
+    [Fact]
     public void The_treasure_mode_shows_the_treasure_box_and_waits_for_its_own_signal()
     {
         var h = GameHarness.Start();

@@ -304,6 +304,29 @@ public static class CostumeMenuScene
             UiBuilder.Image(t, "picture_" + part.Name.Replace('/', '_'), part, UiBuilder.Center, Vector2.Zero, new Vector2(part.Art.Width, part.Art.Height) * (1.7f * BoxScale));
         }
 
+        // The hero's pieces as the battle draws them, so putting on a costume for the first time waits for nothing.
+        var hero = new Skeleton(HeroRig.Shared);
+        hero.SetSkin(HeroRig.SkinName);
+        var worldToCanvas = UiBuilder.ReferenceResolution.Y / (2f * GameScene.CameraSize);
+        foreach (var slotName in HeroRig.CostumeSlots)
+        {
+            if (hero.FindSlot(slotName) is not { } slot)
+            {
+                continue;
+            }
+
+            for (var n = 0; n <= GameManager.CostumeSlotCount; n++)
+            {
+                var attachmentName = slotName + n.ToString("00", CultureInfo.InvariantCulture);
+                if (hero.GetAttachment(slot.Data.Index, attachmentName) is { } attachment)
+                {
+                    var sprite = attachment.Sprite;
+                    var size = new Vector2(sprite.Art.Width, sprite.Art.Height) * (worldToCanvas / sprite.PixelsPerUnit * 1.15f);
+                    UiBuilder.Image(t, "picture_hero_" + attachmentName, sprite, UiBuilder.Center, Vector2.Zero, size);
+                }
+            }
+        }
+
         store.SetActive(false);
     }
 
