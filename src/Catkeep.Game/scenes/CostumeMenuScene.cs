@@ -253,7 +253,7 @@ public static class CostumeMenuScene
         var t = frame.Transform;
         var wellSize = size.X - 56f;
         var wellY = (size.Y / 2f) - 28f - (wellSize / 2f);
-        UiBuilder.Image(t, prefix + "Image" + n, null, UiBuilder.Center, new Vector2(0f, wellY), new Vector2(wellSize - 24f)).PreserveAspect = true;
+        UiBuilder.Image(t, prefix + "Image" + n, null, UiBuilder.Center, new Vector2(0f, wellY), new Vector2(single ? CostumeMenuArt.BigCardIcon : wellSize - 24f)).PreserveAspect = true;
         var bandTop = (size.Y / 2f) - wellSize - 44f;
         var bandHeight = size.Y - wellSize - 72f;
         var starSize = single ? 44f : 30f;

@@ -36,8 +36,11 @@ public static class CostumeMenuArt
     public static readonly Vector2 CardSize = new(262f, 372f);
     public static readonly Vector2 BigCardSize = new(430f, 580f);
 
-    /// <summary>The largest a costume picture is shown (the single card's).</summary>
-    public const float LargestIcon = 300f;
+    /// <summary>The size costume pictures are made at before a draw: within a fifth of the single card's (<see cref="BigCardIcon"/>), so the renderer takes them as they are; the others are smaller.</summary>
+    public const float LargestIcon = 200f;
+
+    /// <summary>The picture on the single card.</summary>
+    public const float BigCardIcon = 230f;
 
     /// <summary>The text of an ability row that its level has not opened yet.</summary>
     public static readonly Color LockedText = Color.FromHex("#B9A899");
