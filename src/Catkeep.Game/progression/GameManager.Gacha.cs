@@ -353,6 +353,7 @@ public sealed partial class GameManager
     /// <summary>First frame: the panel hidden and its group back from where it waited for its pictures.</summary>
     private void HideGachaPanel()
     {
+        PrepareDrawCode();
         TurnOff(GachaPanel);
         canGachaTouch = false;
         if (GachaPanel is not null)
@@ -360,6 +361,43 @@ public sealed partial class GameManager
             GachaPanel.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
     }
+
+    /// <summary>
+    /// Compiles the draw's code on a pool thread while the battle runs, so the frame of the first
+    /// draw does not also pay for compiling it (nothing of the game's state is touched there).
+    /// </summary>
+    private static void PrepareDrawCode()
+    {
+        if (drawCodePrepared)
+        {
+            return;
+        }
+
+        drawCodePrepared = true;
+        _ = Task.Run(static () =>
+        {
+            const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+            foreach (var type in new[] { typeof(GameManager), typeof(GachaBox), typeof(CostumeSlot), typeof(CostumeTemplateMgr) })
+            {
+                foreach (var method in type.GetMethods(All))
+                {
+                    if (!method.IsAbstract && !method.ContainsGenericParameters)
+                    {
+                        try
+                        {
+                            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                        }
+                        catch (ArgumentException)
+                        {
+                            // A method the runtime cannot prepare ahead is compiled on first use as usual.
+                        }
+                    }
+                }
+            }
+        });
+    }
+
+    private static bool drawCodePrepared;
 
     /// <summary>UI text <paramref name="num"/> in the player's language (for the menu's views).</summary>
     public string UiTextOf(int num) => UiText(num);
