@@ -320,6 +320,22 @@ public class CostumeTests
     }
 
     [Fact]
+    public void The_open_menu_follows_a_change_of_language_and_keeps_the_costume_shown()
+    {
+        var h = GameHarness.Start(costumes: true, prepare: Owning(1010, 12, 0, worn: false));
+        Show(h, "costumehat_btn");
+        var hat = Row(h, 1010);
+        Assert.Equal(hat.Name[0], h.TextOf("CostumeInfoNameText"));
+
+        h.Game.ChangeLanguage(1);
+        Assert.Equal(hat.Name[1], h.TextOf("CostumeInfoNameText"));
+        Assert.Equal(hat.Name[1], h.Game.CostumeSlotList[0].NameText!.Content);
+        Assert.Equal(h.Game.UiTextOf(57), h.TextOf("HatCostumeButtonText"));
+        Assert.Equal(h.Game.UiTextOf(57), h.TextOf("CostumePartText"));
+        Assert.Equal(1010, h.Game.selectCostumeNum);
+    }
+
+    [Fact]
     public void Each_tab_lists_its_parts_costumes_and_an_empty_part_shows_a_note_and_offers_nothing()
     {
         var h = GameHarness.Start(costumes: true, prepare: p =>

@@ -435,12 +435,12 @@ public sealed partial class GameManager
             var back = k switch { 0 => 1, 1 => 5, _ => 7 };
             if (k < data.MainNum)
             {
-                SetText(CostumeEquipRowText[k], AbilityLine(data.Main[k], selectCostumeLv - back, data.Grade));
+                FitAbilityRow(CostumeEquipRowText[k], AbilityLine(data.Main[k], selectCostumeLv - back, data.Grade));
             }
 
             if (k < data.SecondNum)
             {
-                SetText(CostumeHaveRowText[k], AbilityLine(data.Second[k], selectCostumeLv - back, data.Grade));
+                FitAbilityRow(CostumeHaveRowText[k], AbilityLine(data.Second[k], selectCostumeLv - back, data.Grade));
             }
         }
     }
@@ -671,6 +671,22 @@ public sealed partial class GameManager
         SetCostumeMenu(false, 1, 0, true);
     }
 
+    /// <summary>The language pass: an open costume menu is drawn again in the new language, keeping the costume shown.</summary>
+    public void RefreshCostumeMenu()
+    {
+        if (MenuPanels[4] is not { ActiveInHierarchy: true } || nowSelectCostumeType is < 1 or > 5)
+        {
+            return;
+        }
+
+        var (slot, num, type, lv, equip) = (selectCostumeSlotNum, selectCostumeNum, selectCostumeType, selectCostumeLv, selectCostumeEquip);
+        SetCostumeMenu(false, nowSelectCostumeType, 0, false);
+        if (num != 0 && type == nowSelectCostumeType)
+        {
+            OnSetCostume(slot, num, type, lv, equip);
+        }
+    }
+
     /// <summary>"costumeinfoupgrade_btn" with the selected part's arrays.</summary>
     private void UpgradeSelectedCostume()
     {
@@ -731,6 +747,36 @@ public sealed partial class GameManager
 
         var value = ability.Value[grade] + (ability.IncreaseValue[grade] * effective);
         return string.Concat(ability.Info[myChar.langauge], " + ", Figure(value), "%");
+    }
+
+    /// <summary>The largest and smallest type of an ability row: a long description in Korean steps down to fit its line.</summary>
+    private const int AbilityRowSize = 21;
+    private const int AbilityRowMinSize = 16;
+
+    /// <summary>Writes an ability row in the largest type (down to <see cref="AbilityRowMinSize"/>) whose estimated width fits the row.</summary>
+    private static void FitAbilityRow(Text? text, string content)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        text.Content = content;
+        var ems = 0f;
+        foreach (var ch in content)
+        {
+            // Hangul is about a full em wide, digits and Latin letters about half, spaces less.
+            ems += ch >= '\u1100' ? 0.96f : ch == ' ' ? 0.28f : 0.52f;
+        }
+
+        var width = text.Transform.Rect?.SizeDelta.X ?? 396f;
+        var size = AbilityRowSize;
+        while (size > AbilityRowMinSize && ems * size > width)
+        {
+            size--;
+        }
+
+        text.FontSize = size;
     }
 
     private void ShowEmptyCostumeInfo()
