@@ -187,7 +187,7 @@ public static class CostumeMenuScene
         var well = UiBuilder.Image(t, "CostumeSlotWell", UiArt.Sprite(CostumeMenuArt.Path + "slot_well"), UiBuilder.Center, new Vector2(0f, 52f), CostumeMenuArt.SlotWellSize);
         slot.IconImage = UiBuilder.Image(well.Transform, "CostumeSlotIcon", null, UiBuilder.Center, Vector2.Zero, CostumeMenuArt.SlotWellSize - new Vector2(16f, 16f));
         slot.IconImage.PreserveAspect = true;
-        slot.LvText = White(t, "CostumeSlotLvText", 24, new Vector2(-30f, 104f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
+        slot.LvText = White(t, "CostumeSlotLvText", 24, new Vector2(-22f, 104f), new Vector2(100f, 30f), TextAlignment.MiddleLeft);
         var star = UiArt.Sprite(UiArt.IconPath + "star");
         for (var s = 0; s < 5; s++)
         {
