@@ -135,6 +135,14 @@ public class GachaTests
         Tap(h);
         Assert.False(panel.ActiveSelf);
         Assert.False(h.Game.canGachaTouch);
+
+        // The next box opens and reveals again from the start.
+        h.Game.GetGacha(1);
+        h.Frames(1);
+        Assert.False(h.Find("GachaCard1").ActiveSelf);
+        Assert.Equal(GachaBoxRig.OpenAnimation, h.Find("GachaBox").GetComponent<Animator>()!.CurrentStateName);
+        RunReveal(h);
+        Assert.True(h.Find("GachaCard5").ActiveSelf);
     }
 
     [Fact]
