@@ -229,13 +229,16 @@ public class CatMenuTests
         Assert.Equal(0f, scroll.ScrollOffset.Y);
         Assert.True(h.Find("CatDiaBox").ActiveSelf);
         Assert.Equal(Ui(h, 46), h.TextOf("CatMenuBoxInfoText"));
-        for (var i = 1; i <= 5; i++)
+        for (var i = 1; i <= 4; i++)
         {
             var row = h.Find("CatMenuButton" + i).Transform.Parent!.GameObject;
             Assert.Equal((3000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Name);
             Assert.True(row.ActiveSelf);
             Assert.False(h.Find("CatMenuLockPanel" + i).ActiveSelf);
         }
+
+        // The table has four passives: the fifth row is not shown.
+        Assert.False(h.Find("CatMenuButton5").Transform.Parent!.GameObject.ActiveSelf);
 
         string[] prices = [h.TextOf("CatMenuCostText1"), h.TextOf("CatMenuCostText2"), h.TextOf("CatMenuCostText3"), h.TextOf("CatMenuCostText4")];
         Assert.Equal(["50", "50", "100", "100"], prices);

@@ -35,12 +35,11 @@ public class GachaTests
         return owned;
     }
 
-    /// <summary>A stand-in shop panel for the draws that start from the shop.</summary>
+    /// <summary>The shop panel, shown as its button opens it.</summary>
     private static GameObject Shop(GameHarness h)
     {
-        var canvas = h.Find("Canvas");
-        var shop = canvas.CreateChild("ShopPanel");
-        h.Game.ShopPanel = shop;
+        var shop = h.Game.ShopPanel ?? throw new InvalidOperationException("The scene has no shop");
+        shop.SetActive(true);
         return shop;
     }
 
@@ -94,6 +93,12 @@ public class GachaTests
         Assert.True(h.Game.dailyCostume);
         Assert.False(h.Game.shopCostume);
         Assert.Equal(GachaBoxRig.SkinNames[2], h.Find("GachaBox").GetComponent<SkeletonAnimation>()!.Skeleton!.Skin!.Name);
+
+        // The reveal is drawn over the daily calendar that gives the box, under the popups.
+        var panel = h.Find("GachaPanel").Transform;
+        Assert.Same(h.Find("DailyPanel").Transform.Parent, panel.Parent);
+        Assert.True(panel.SiblingIndex > h.Find("DailyPanel").Transform.SiblingIndex);
+        Assert.True(panel.SiblingIndex < h.Find("PopupPanel").Transform.SiblingIndex);
     }
 
     [Fact]
@@ -218,6 +223,24 @@ public class GachaTests
 
         Assert.All(GachaBoxRig.Sprites, part => Assert.Contains(part, held));
         Assert.False(store.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_box_bought_in_the_shop_opens_over_the_hidden_shop_and_the_shop_returns_when_the_reveal_closes()
+    {
+        var h = GameHarness.Start(prepare: p => p.dia = 400);
+        h.Click("shop_btn");
+        Assert.True(h.Find("costume_3").GetComponent<Button>()!.Click());
+        h.Frames(1);
+        Assert.Equal(0, (double)h.Player.dia);
+        Assert.False(h.Find("ShopPanel").ActiveSelf);
+        Assert.True(h.Find("GachaPanel").ActiveInHierarchy);
+        Assert.All(h.Game.GetGachaNum, n => Assert.InRange(Grade(h, n), 3, 5));
+
+        RunReveal(h);
+        Tap(h);
+        Assert.False(h.Find("GachaPanel").ActiveSelf);
+        Assert.True(h.Find("ShopPanel").ActiveSelf);
     }
 
     [Fact]

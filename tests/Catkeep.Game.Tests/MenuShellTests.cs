@@ -91,7 +91,6 @@ public class MenuShellTests
     [InlineData("treasuremenu_btn")]
     [InlineData("dungeonmenu_btn")]
     [InlineData("returnmenu_btn")]
-    [InlineData("shop_btn")]
     public void Buttons_of_features_still_to_come_are_shown_locked(string name)
     {
         var h = GameHarness.Start();

@@ -105,7 +105,9 @@ public sealed class TableDataTests
         {
             [1001] = (0, 1),
             [2001] = (2, 2), [2002] = (3, 2), [2003] = (4, 2), [2004] = (5, 2), [2005] = (6, 2),
-            [3001] = (7, 3), [3002] = (8, 3), [3003] = (9, 3), [3004] = (10, 3), [3005] = (11, 3),
+            [3001] = (7, 3), [3002] = (8, 3), [3003] = (9, 3), [3004] = (10, 3),
+
+            // Level slot 11 has no passive to sell yet, so the table has no row for it (no "coming soon" row on the tab).
         };
         Assert.Equal(expected.Keys.Order(), cat.Keys.Order());
         foreach (var (index, (num, tab)) in expected)

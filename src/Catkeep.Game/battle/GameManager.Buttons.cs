@@ -324,8 +324,45 @@ public sealed partial class GameManager
                 // costumetest_btn: the click sound only.
                 break;
             case 75:
+                // The ad offers keep the popup open until their reward closes it.
+                if (AdPopupOk())
+                {
+                    break;
+                }
+
                 // Kind 2, and every kind without an action of its own, only closes the popup.
+                if (popupSelectType == 3)
+                {
+                    DailyPopupOk();
+                }
+
                 TurnOff(PopupPanel);
+                break;
+            // Quests, the daily calendar and the shop (progression/GameManager.Quests.cs, .Daily.cs, ui/GameManager.Shop.cs).
+            case 15:
+                TurnOff(SettingPanel);
+                SetDailyMenu(false);
+                break;
+            case 16:
+                CloseDailyPanel();
+                break;
+            case 49:
+                OpenShop();
+                break;
+            case 52:
+                OpenQuestMenu();
+                break;
+            case 53:
+                TurnOff(QuestMenu);
+                break;
+            case 68:
+                TurnOff(ShopPanel);
+                break;
+            case 11:
+                AdDropBox();
+                break;
+            case 73:
+                AdCatPressed();
                 break;
         }
     }
@@ -458,7 +495,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
+        if (adManager?.CloseOpenAd() == true || WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -820,6 +857,14 @@ public sealed partial class GameManager
         ["costumeweapon_btn"] = 57,
         ["costumeback_btn"] = 58,
         ["costumetest_btn"] = 69,
+        ["daily_btn"] = 15,
+        ["dailyok_btn"] = 16,
+        ["shop_btn"] = 49,
+        ["quest_btn"] = 52,
+        ["questmenuexit_btn"] = 53,
+        ["shopmenuexit_btn"] = 68,
+        ["popupad_btn"] = 11,
+        ["adcat"] = 73,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

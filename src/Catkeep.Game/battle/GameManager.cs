@@ -110,8 +110,8 @@ public sealed partial class GameManager : ManagerBase
         fingerId = 0;
         instance = this;
 
-        // The ad manager is bound by its own part of the game.
         BindHud();
+        BindAds();
         BindMenus();
         BindSettings();
         BindCatMenu();
@@ -121,6 +121,7 @@ public sealed partial class GameManager : ManagerBase
         BindPost();
         BindCostume();
         BindGacha();
+        BindQuestShop();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -133,7 +134,7 @@ public sealed partial class GameManager : ManagerBase
     {
         base.OnFirstFrame();
 
-        // Ads and game-services sign-in start here once they exist.
+        StartAds();
         StartBackend();
         CreateHero();
 
@@ -170,7 +171,7 @@ public sealed partial class GameManager : ManagerBase
         Touch();
         UseSkillTimePass();
 
-        // The ad cat walks here once it exists.
+        AdCatTimePass();
         CastleCanonShot();
         AutoAttackTimePass();
 
@@ -208,7 +209,7 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The scene's UI at start: background music by the music switch.</summary>
     public void InitUI()
     {
-        // The treasure list and the daily panel come with their menus.
+        // The treasure list comes with its menu.
         if (BGM is not null)
         {
             if (!myChar.bgmMute)
@@ -222,6 +223,7 @@ public sealed partial class GameManager : ManagerBase
         }
 
         ShowAutoButton();
+        StartDaily();
     }
 
     /// <summary>The battle's start: the damage anchor, the aura, the first monster, the indicator, damage, prices and gold.</summary>
@@ -506,7 +508,8 @@ public sealed partial class GameManager : ManagerBase
         }
 
         myChar.SaveDailyCheck();
-        myChar.serverData = serverManager.nowIntTime;
+        // The clock now (the last reading plus the time played since), so a claim after midnight is dated that day.
+        myChar.serverData = (int)Math.Min(serverManager.ServerNow, int.MaxValue);
         myChar.SaveServerData();
     }
 

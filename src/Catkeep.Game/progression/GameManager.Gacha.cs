@@ -313,6 +313,14 @@ public sealed partial class GameManager
     private void BindGacha()
     {
         GachaPanel = Runtime.Find("GachaPanel");
+
+        // The reveal stands over the shop and the daily calendar that start draws, under the popups.
+        if (GachaPanel is not null && Runtime.Find("ShopPanel") is { } shop && shop.Transform.Parent is { } overlays)
+        {
+            GachaPanel.Transform.SetParent(overlays, worldPositionStays: false);
+            GachaPanel.Transform.SetSiblingIndex(shop.Transform.SiblingIndex + 1);
+        }
+
         GachaCostumeBox = Runtime.Find("GachaCostumeBox");
         GachaTreasureBox = Runtime.Find("GachaTreasureBox");
         GachaBoxScript = Runtime.Find("GachaBox")?.GetComponent<GachaBox>();

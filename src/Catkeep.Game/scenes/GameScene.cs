@@ -71,9 +71,11 @@ public static class GameScene
         CostumeMenuScene.Build(menus.Costume, canvas.Transform, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
+        QuestShopScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
+        AdScene.Build(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
         var clips = BattlePrefabs.SoundClips(resources);

@@ -152,13 +152,7 @@ public static class MenuShellScene
 
         TopButton(canvas, resources, "setting_btn", "round_yellow", "setting");
 
-        // The shop opens with its own work; until then its button is drawn grey and catches presses.
-        var shop = TopButton(canvas, resources, "shop_btn", "round_grey", "shop");
-        shop.Interactable = false;
-        if (shop.GameObject.FindInChildren("shop_icon")?.GetComponent<Image>() is { } icon)
-        {
-            icon.Color = LockedTint;
-        }
+        TopButton(canvas, resources, "shop_btn", "round_blue", "shop");
     }
 
     private static Button TopButton(Transform canvas, ResourceStore resources, string name, string kit, string icon)

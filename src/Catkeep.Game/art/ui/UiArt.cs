@@ -176,6 +176,8 @@ public static class UiArt
         PostArt.Register(Add);
         // The settings with their side panels, the tutorial and the burn-in guard ("02_UI/Settings/...").
         SettingsArt.Register(Add);
+        // The quest menu, the daily calendar and the shop ("02_UI/Quest/...", "02_UI/Daily/...", "02_UI/Shop/...").
+        QuestShopArt.Register(Add);
 
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
@@ -189,6 +191,7 @@ public static class UiArt
 
         CatMenuArt.AddTo(Add);
         CostumeMenuArt.AddTo(Add);
+        AdArt.Register(Add);
         return sprites;
     }
 
