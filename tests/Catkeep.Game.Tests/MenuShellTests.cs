@@ -89,7 +89,6 @@ public class MenuShellTests
 
     [Theory]
     [InlineData("dungeonmenu_btn")]
-    [InlineData("costumemenu_btn")]
     [InlineData("returnmenu_btn")]
     public void Buttons_of_features_still_to_come_are_shown_locked(string name)
     {

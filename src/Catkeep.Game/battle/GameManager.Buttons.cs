@@ -308,6 +308,21 @@ public sealed partial class GameManager
             case 74:
                 TurnOff(PopupPanel);
                 break;
+            case 39:
+                UpgradeSelectedCostume();
+                break;
+            case 40:
+                EquipSelectedCostume();
+                break;
+            case 47:
+                OpenCostumeMenu();
+                break;
+            case >= 54 and <= 58:
+                SetCostumeMenu(false, CostumeTabType(action), 0, true);
+                break;
+            case 69:
+                // costumetest_btn: the click sound only.
+                break;
             case 75:
                 // The ad offers keep the popup open until their reward closes it.
                 if (AdPopupOk())
@@ -854,6 +869,15 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["costumeinfoupgrade_btn"] = 39,
+        ["costumeinfoequip_btn"] = 40,
+        ["costumemenu_btn"] = 47,
+        ["costumeaura_btn"] = 54,
+        ["costumearmor_btn"] = 55,
+        ["costumehat_btn"] = 56,
+        ["costumeweapon_btn"] = 57,
+        ["costumeback_btn"] = 58,
+        ["costumetest_btn"] = 69,
         ["daily_btn"] = 15,
         ["dailyok_btn"] = 16,
         ["shop_btn"] = 49,

@@ -186,6 +186,7 @@ public sealed partial class GameManager
 
         SetTreasureLanguage();
 
+        RefreshCostumeMenu();
         if (Shown(MenuPanels[0]) && CatMainBox is not null)
         {
             SetCatMenu(true, CatMainBox.ActiveSelf ? 1 : catMenuType >= 3000 ? 3 : 2, 0);

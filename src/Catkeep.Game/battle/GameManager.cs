@@ -119,6 +119,8 @@ public sealed partial class GameManager : ManagerBase
         BindPeerMenu();
         BindCastle();
         BindPost();
+        BindCostume();
+        BindGacha();
         BindQuestShop();
         BindTreasure();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
@@ -139,6 +141,7 @@ public sealed partial class GameManager : ManagerBase
 
         BindPeerSlots();
         SetAbility(true, false, 0, 0f);
+        StartCostumes();
 
         SetTreasureMenu(true, 0, false, 0);
 
@@ -153,6 +156,7 @@ public sealed partial class GameManager : ManagerBase
         StartPostBox();
         Init();
         HideMenus();
+        HideGachaPanel();
         isDropBox = false;
         SetTreasureChangeCost();
 
@@ -174,7 +178,7 @@ public sealed partial class GameManager : ManagerBase
         CastleCanonShot();
         AutoAttackTimePass();
 
-        // A tap closes the gacha result here once it exists.
+        GachaTouch();
         QuickBuyTimePass();
         RefreshDamageAnchor();
     }

@@ -52,9 +52,6 @@ public sealed partial class GameManager
 
     public readonly List<TreasureInfoSlot> TreasureInfoSlotList = new(40);
 
-    /// <summary>The drop box's better costume (one grade up, after an advertisement).</summary>
-    public int UpDropTreasureValue;
-
     public GameObject? DropTreasureBox;
     public Transform? DropTreasreBoxTr;
     public GameObject? DropTreasureBoxShadow;

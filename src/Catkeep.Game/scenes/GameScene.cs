@@ -68,6 +68,7 @@ public static class GameScene
         var menus = MenuShellScene.Build(canvas.Transform, resources);
         CatMenuScene.Build(menus.Cat, resources);
         PeerMenuScene.Build(menus.Peer, resources);
+        CostumeMenuScene.Build(menus.Costume, canvas.Transform, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
         QuestShopScene.Build(canvas.Transform, resources);

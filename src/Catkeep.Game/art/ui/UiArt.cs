@@ -191,6 +191,7 @@ public static class UiArt
         Add(LoadingPath + "bar_paw", LoadingArt.BarPaw());
 
         CatMenuArt.AddTo(Add);
+        CostumeMenuArt.AddTo(Add);
         AdArt.Register(Add);
         TreasureArt.AddTo(sprites);
         return sprites;
