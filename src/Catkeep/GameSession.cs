@@ -54,6 +54,7 @@ internal sealed class GameSession : IDisposable
             DataDirectory = options.DataDirectory,
             ServiceAddress = serviceAddress,
             Locale = HostLocale.Detect(),
+            Settings = options.GameSettings(),
         });
         fileLog.Write(LogLevel.Info, $"Catkeep starting; data folder {options.DataDirectory}");
         CatkeepGame.Boot(runtime);

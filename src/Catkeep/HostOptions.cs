@@ -34,6 +34,29 @@ public sealed record HostOptions
     /// <summary>Seed of the random source; null draws one from the system.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The ad network counts as unreachable (every ad fails, as it would offline).</summary>
+    public bool AdsOff { get; init; }
+
+    /// <summary>The ad network's application key, when one is configured.</summary>
+    public string? AdAppKey { get; init; }
+
     /// <summary>Frame time used for fixed-step runs (--frames and headless).</summary>
     public float FixedStep { get; init; } = 1f / 60f;
+
+    /// <summary>The configuration values the game reads by name.</summary>
+    public IReadOnlyDictionary<string, string> GameSettings()
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (AdsOff)
+        {
+            settings[Catkeep.Game.Services.HouseAdNetwork.NetworkSetting] = Catkeep.Game.Services.HouseAdNetwork.OffValue;
+        }
+
+        if (!string.IsNullOrEmpty(AdAppKey))
+        {
+            settings[Catkeep.Game.Services.AdManager.AppKeySetting] = AdAppKey;
+        }
+
+        return settings;
+    }
 }

@@ -87,9 +87,18 @@ public static class Program
             CustomParser = result => ParseWhole(result, int.MinValue, int.MaxValue),
         };
 
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Play as if the ad network could not be reached: no banner, no videos, no ad rewards",
+        };
+        var adKey = new Option<string?>("--ad-key")
+        {
+            Description = "Application key for the ad network (default: $CATKEEP_AD_KEY; the game's own ads need none)",
+        };
+
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
         {
-            dataDir, frames, screenshot, headless, backend, font, size, seed, automation,
+            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey,
         };
 
         // The checks across options look only at which options were given: a value that did not
@@ -147,6 +156,8 @@ public static class Program
                 Height = height,
                 Seed = parse.GetValue(seed),
                 AutomationDirectory = parse.GetValue(automation)?.FullName,
+                AdsOff = parse.GetValue(noAds),
+                AdAppKey = parse.GetValue(adKey) ?? Environment.GetEnvironmentVariable("CATKEEP_AD_KEY"),
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });

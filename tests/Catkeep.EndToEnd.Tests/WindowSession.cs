@@ -35,6 +35,7 @@ public sealed class WindowSession : IDisposable
         var session = new WindowSession(game, input, window);
         session.WaitFor(l => l.Scene == "GameScene" && Monster(l) is not null, Patience, "the battle");
         session.SkipTutorial();
+        session.CloseDailyCalendar();
         return session;
     }
 
@@ -54,6 +55,22 @@ public sealed class WindowSession : IDisposable
         WaitFor(l => Visible(l, "tutorialstate_txt")?.Text == "2/2", what: "the tutorial's second page");
         Click("tutorialexit_btn");
         WaitFor(l => Visible(l, "tutorialexit_btn") is null, what: "the tutorial to close");
+    }
+
+    /// <summary>With nothing claimed this month the daily calendar opens by itself after the tutorial: close it as a player would.</summary>
+    public void CloseDailyCalendar()
+    {
+        try
+        {
+            Game.WaitForLayout(l => Visible(l, "dailyok_btn") is not null, TimeSpan.FromSeconds(4));
+        }
+        catch (TimeoutException)
+        {
+            return;
+        }
+
+        Click("dailyok_btn");
+        WaitFor(l => Visible(l, "dailyok_btn") is null, what: "the daily calendar to close");
     }
 
     public static LayoutElement? Monster(Layout layout) => layout.Elements.Find(e => e.Kind == "enemy");

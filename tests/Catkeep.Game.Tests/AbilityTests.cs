@@ -68,7 +68,8 @@ public class AbilityTests
     [Fact]
     public void Tap_abilities_recompute_the_tap_damage_and_its_label_and_the_gold_cost_ability_every_price()
     {
-        var h = GameHarness.Start(prepare: p => p.costumeCount[0] = 3);
+        var h = GameHarness.Start();
+        h.Player.costumeCount[0] = 3; // the scene start counts the collection, so the count is set after it
         h.Game.SetAbility(false, false, 34, 100f);
         Assert.Equal(2, h.Player.atkDamage);
         Assert.Equal(1, h.Player.autoDmg);

@@ -88,10 +88,7 @@ public class MenuShellTests
     }
 
     [Theory]
-    [InlineData("treasuremenu_btn")]
     [InlineData("dungeonmenu_btn")]
-    [InlineData("costumemenu_btn")]
-    [InlineData("shop_btn")]
     public void Buttons_of_features_still_to_come_are_shown_locked(string name)
     {
         var h = GameHarness.Start();

@@ -141,7 +141,7 @@ public class ReturnTests
             p.buyCastle[1] = true;
             p.buyCanon[2] = true;
             p.treasureLv[0] = 7;
-            p.costume1Lv[0] = 4;
+            p.costumeTicket[0] = 4;
             p.peerGrade[4] = 6;
             p.peerExp[4] = 2;
             for (var k = 0; k < 12; k++)
@@ -178,7 +178,7 @@ public class ReturnTests
             p.SaveBuyCastle(1);
             p.SaveBuyCanon(2);
             p.SaveTreasureLv(0);
-            p.SaveCostume1Lv(0);
+            p.SaveCostumeTicket(0);
             p.SavePeerGrade(4);
             p.SavePeerExp(4);
         });
@@ -205,6 +205,6 @@ public class ReturnTests
         Assert.Equal(130, p.maxStage);
         Assert.Equal(321f, (float)p.dia);
         Assert.Equal((2, 3, true, true), (p.castleGrade, p.canonGrade, p.buyCastle[1], p.buyCanon[2]));
-        Assert.Equal((7, 4, 6, 2), (p.treasureLv[0], p.costume1Lv[0], p.peerGrade[4], p.peerExp[4]));
+        Assert.Equal((7, 4, 6, 2), (p.treasureLv[0], p.costumeTicket[0], p.peerGrade[4], p.peerExp[4]));
     }
 }

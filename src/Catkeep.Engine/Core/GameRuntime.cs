@@ -27,6 +27,9 @@ public sealed class RuntimeOptions
     public Uri? ServiceAddress { get; init; }
     /// <summary>The player's locale as the host knows it ("ko-KR", "en-US", "" for none); null when the host did not say.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>Configuration values the host hands to the game by name (the game defines the names); empty by default.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>
@@ -61,6 +64,7 @@ public sealed class GameRuntime
         DataDirectory = options.DataDirectory;
         ServiceAddress = options.ServiceAddress;
         Locale = options.Locale;
+        Settings = options.Settings;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -93,6 +97,9 @@ public sealed class GameRuntime
     public Uri? ServiceAddress { get; }
     /// <summary>The player's locale passed by the host (see <see cref="RuntimeOptions.Locale"/>).</summary>
     public string? Locale { get; }
+
+    /// <summary>Configuration values from the host, by name (see <see cref="RuntimeOptions.Settings"/>).</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; }
 
     public Clock Clock { get; }
 

@@ -19,6 +19,18 @@ public sealed partial class GameManager
     public float treasureChangeCost;
 
     public readonly List<int> CatBonusLv = [];
+
+    // While a batch of ability changes is open, the follow-ups they ask for wait for its end.
+    private int abilityBatch;
+    private bool pendingCatInfo;
+    private bool pendingChangeCost;
+    private bool pendingGoldCost;
+
+    // The damage numbers this scene last turned into labels (NaN: none yet).
+    private double shownAtk = double.NaN;
+    private double shownAuto = double.NaN;
+    private readonly double[] shownSkill = [double.NaN, double.NaN, double.NaN];
+    private readonly double[] shownAutoSkill = [double.NaN, double.NaN, double.NaN];
     public readonly List<int> CatBonusValue = [];
     public readonly List<int> PeersBonusLv = [];
     public readonly List<int> PeersBonusValue = [];
@@ -54,7 +66,16 @@ public sealed partial class GameManager
             myChar.abilityValue[_changeNum - 1] += _changeValue;
         }
 
-        switch (AbilityBuffs.Recompute(myChar, _changeNum))
+        var followUp = AbilityBuffs.Recompute(myChar, _changeNum);
+        if (abilityBatch > 0)
+        {
+            pendingCatInfo |= followUp == AbilityFollowUp.CatInfo;
+            pendingChangeCost |= followUp == AbilityFollowUp.TreasureChangeCost;
+            pendingGoldCost |= followUp == AbilityFollowUp.GoldCost;
+            return;
+        }
+
+        switch (followUp)
         {
             case AbilityFollowUp.CatInfo:
                 SetCatInfo();
@@ -66,6 +87,38 @@ public sealed partial class GameManager
                 SetGoldCost(true, false);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Opens a batch of ability changes (many sources applied at once): the tap damage, the re-roll
+    /// price and the gold prices they touch are refreshed once, when the last open batch ends.
+    /// </summary>
+    public void BeginAbilityBatch() => abilityBatch++;
+
+    /// <summary>Ends a batch of <see cref="BeginAbilityBatch"/>; the outermost end runs each follow-up the batch asked for once.</summary>
+    public void EndAbilityBatch()
+    {
+        if (abilityBatch == 0 || --abilityBatch > 0)
+        {
+            return;
+        }
+
+        if (pendingCatInfo)
+        {
+            SetCatInfo();
+        }
+
+        if (pendingChangeCost)
+        {
+            SetTreasureChangeCost();
+        }
+
+        if (pendingGoldCost)
+        {
+            SetGoldCost(true, false);
+        }
+
+        pendingCatInfo = pendingChangeCost = pendingGoldCost = false;
     }
 
     /// <summary>
@@ -98,18 +151,36 @@ public sealed partial class GameManager
         var bonus = ImprovementBonus();
         var level = myChar.catLv[0];
         tempAtkDamage = CombatMath.HeroDamage(bonus, level, myChar.tabBuffValue);
-        myChar.atkDamage = CombatMath.RoundEven(tempAtkDamage);
-        myChar.dmgStr = ChangeUnit(myChar.atkDamage);
+        var atk = CombatMath.RoundEven(tempAtkDamage);
+
+        // Labels are rebuilt and the damage saved only when a number changed.
+        var atkChanged = atk != shownAtk || atk != myChar.atkDamage || myChar.dmgStr is null;
+        if (atkChanged)
+        {
+            shownAtk = atk;
+            myChar.atkDamage = atk;
+            myChar.dmgStr = ChangeUnit(atk);
+        }
+
         tempAutoDamage = CombatMath.HeroDamage(bonus, level, myChar.autoAttackBuffValue);
-        myChar.autoDmg = CombatMath.RoundEven(tempAutoDamage);
-        myChar.autoStr = ChangeUnit(myChar.autoDmg);
+        var auto = CombatMath.RoundEven(tempAutoDamage);
+        if (auto != shownAuto || auto != myChar.autoDmg || myChar.autoStr is null)
+        {
+            shownAuto = auto;
+            myChar.autoDmg = auto;
+            myChar.autoStr = ChangeUnit(auto);
+        }
+
         SetSkillDamage(true, false);
         if (DamageText is not null)
         {
-            DamageText.Content = myChar.dmgStr;
+            DamageText.Content = myChar.dmgStr ?? "";
         }
 
-        myChar.SaveAtkDamage();
+        if (atkChanged)
+        {
+            myChar.SaveAtkDamage();
+        }
     }
 
     /// <summary>The cat's improvement bonus: the product of the leading bonus-list entries the main level has reached.</summary>
@@ -143,15 +214,23 @@ public sealed partial class GameManager
         CombatMath.SkillDamage(c.atkDamage, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
-            c.normalSkill[k] = values[k];
-            c.normalSkillStr[k] = ChangeUnit(values[k]);
+            if (shownSkill[k] != values[k] || c.normalSkill[k] != values[k] || c.normalSkillStr[k] is null)
+            {
+                shownSkill[k] = values[k];
+                c.normalSkill[k] = values[k];
+                c.normalSkillStr[k] = ChangeUnit(values[k]);
+            }
         }
 
         CombatMath.SkillDamage(c.autoDmg, c.catLv[3], c.catLv[4], c.skillEffectBuff[1], c.skillEffectBuff[2], values);
         for (var k = 0; k < 3; k++)
         {
-            c.autoSkill[k] = values[k];
-            c.autoSkillStr[k] = ChangeUnit(values[k]);
+            if (shownAutoSkill[k] != values[k] || c.autoSkill[k] != values[k] || c.autoSkillStr[k] is null)
+            {
+                shownAutoSkill[k] = values[k];
+                c.autoSkill[k] = values[k];
+                c.autoSkillStr[k] = ChangeUnit(values[k]);
+            }
         }
     }
 

@@ -318,14 +318,82 @@ public sealed partial class GameManager
             case 9:
                 AskReturnBonus();
                 break;
+            case 39:
+                UpgradeSelectedCostume();
+                break;
+            case 40:
+                EquipSelectedCostume();
+                break;
+            case 47:
+                OpenCostumeMenu();
+                break;
+            case >= 54 and <= 58:
+                SetCostumeMenu(false, CostumeTabType(action), 0, true);
+                break;
+            case 69:
+                // costumetest_btn: the click sound only.
+                break;
             case 75:
-                if (ReturnPopupOk())
+                // The ad offers keep the popup open until their reward closes it.
+                if (AdPopupOk() || ReturnPopupOk())
                 {
                     break;
                 }
 
                 // Kind 2, and every kind without an action of its own, only closes the popup.
+                if (popupSelectType == 3)
+                {
+                    DailyPopupOk();
+                }
+
                 TurnOff(PopupPanel);
+                break;
+            // Quests, the daily calendar and the shop (progression/GameManager.Quests.cs, .Daily.cs, ui/GameManager.Shop.cs).
+            case 15:
+                TurnOff(SettingPanel);
+                SetDailyMenu(false);
+                break;
+            case 16:
+                CloseDailyPanel();
+                break;
+            case 49:
+                OpenShop();
+                break;
+            case 52:
+                OpenQuestMenu();
+                break;
+            case 53:
+                TurnOff(QuestMenu);
+                break;
+            case 68:
+                TurnOff(ShopPanel);
+                break;
+            case 11:
+                AdDropBox();
+                break;
+            case 73:
+                AdCatPressed();
+                break;
+            case 10:
+                TakeDropBox();
+                break;
+            case 12:
+                OpenTreasureInfo();
+                break;
+            case 13:
+                TurnOff(TreasureInfoPanel);
+                break;
+            case 45:
+                OpenTreasureMenu();
+                break;
+            case 67:
+                BuyTreasureButton();
+                break;
+            case 72:
+                UpgradeTreasure();
+                break;
+            case 77:
+                ChangeTreasure();
                 break;
         }
     }
@@ -458,7 +526,7 @@ public sealed partial class GameManager
         }
 
         // The welcome-back card sits above everything, so it is the first to close.
-        if (WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
+        if (adManager?.CloseOpenAd() == true || WelcomeBack?.CloseIfOpen() == true || ClosePlatformScreen())
         {
             return;
         }
@@ -811,6 +879,30 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["costumeinfoupgrade_btn"] = 39,
+        ["costumeinfoequip_btn"] = 40,
+        ["costumemenu_btn"] = 47,
+        ["costumeaura_btn"] = 54,
+        ["costumearmor_btn"] = 55,
+        ["costumehat_btn"] = 56,
+        ["costumeweapon_btn"] = 57,
+        ["costumeback_btn"] = 58,
+        ["costumetest_btn"] = 69,
+        ["daily_btn"] = 15,
+        ["dailyok_btn"] = 16,
+        ["shop_btn"] = 49,
+        ["quest_btn"] = 52,
+        ["questmenuexit_btn"] = 53,
+        ["shopmenuexit_btn"] = 68,
+        ["popupad_btn"] = 11,
+        ["adcat"] = 73,
+        ["popupnormal_btn"] = 10,
+        ["treasureinfo_btn"] = 12,
+        ["treasureinfopanelexit_btn"] = 13,
+        ["treasuremenu_btn"] = 45,
+        ["treasureget_btn"] = 67,
+        ["treasureupgrade_btn"] = 72,
+        ["treasurechange_btn"] = 77,
         ["returnmenu_btn"] = 48,
         ["return_btn"] = 70,
         ["returnbonus_btn"] = 9,

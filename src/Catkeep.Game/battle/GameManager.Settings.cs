@@ -184,6 +184,9 @@ public sealed partial class GameManager
             PeerSlotScriptList[k - 1].Set(true, true, k);
         }
 
+        SetTreasureLanguage();
+
+        RefreshCostumeMenu();
         if (Shown(MenuPanels[0]) && CatMainBox is not null)
         {
             SetCatMenu(true, CatMainBox.ActiveSelf ? 1 : catMenuType >= 3000 ? 3 : 2, 0);

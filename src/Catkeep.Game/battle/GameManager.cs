@@ -110,8 +110,8 @@ public sealed partial class GameManager : ManagerBase
         fingerId = 0;
         instance = this;
 
-        // The ad manager is bound by its own part of the game.
         BindHud();
+        BindAds();
         BindMenus();
         BindSettings();
         BindCatMenu();
@@ -119,6 +119,10 @@ public sealed partial class GameManager : ManagerBase
         BindPeerMenu();
         BindCastle();
         BindPost();
+        BindCostume();
+        BindGacha();
+        BindQuestShop();
+        BindTreasure();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();
@@ -131,14 +135,17 @@ public sealed partial class GameManager : ManagerBase
     {
         base.OnFirstFrame();
 
-        // Ads and game-services sign-in start here once they exist.
+        StartAds();
         StartBackend();
         CreateHero();
 
         BindPeerSlots();
         SetAbility(true, false, 0, 0f);
+        StartCostumes();
 
-        // Treasures, costumes and peers add their abilities here once they exist.
+        SetTreasureMenu(true, 0, false, 0);
+
+        // Costumes add their abilities here once they exist.
         InitEnemy();
         InitUI();
 
@@ -149,6 +156,7 @@ public sealed partial class GameManager : ManagerBase
         StartPostBox();
         Init();
         HideMenus();
+        HideGachaPanel();
         isDropBox = false;
         SetTreasureChangeCost();
 
@@ -166,11 +174,11 @@ public sealed partial class GameManager : ManagerBase
         Touch();
         UseSkillTimePass();
 
-        // The ad cat walks here once it exists.
+        AdCatTimePass();
         CastleCanonShot();
         AutoAttackTimePass();
 
-        // A tap closes the gacha result here once it exists.
+        GachaTouch();
         QuickBuyTimePass();
         RefreshDamageAnchor();
     }
@@ -204,7 +212,7 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The scene's UI at start: background music by the music switch.</summary>
     public void InitUI()
     {
-        // The treasure list and the daily panel come with their menus.
+        // The treasure list comes with its menu.
         if (BGM is not null)
         {
             if (!myChar.bgmMute)
@@ -218,6 +226,7 @@ public sealed partial class GameManager : ManagerBase
         }
 
         ShowAutoButton();
+        StartDaily();
     }
 
     /// <summary>The battle's start: the damage anchor, the aura, the first monster, the indicator, damage, prices and gold.</summary>
@@ -255,7 +264,7 @@ public sealed partial class GameManager : ManagerBase
     {
         canAttack = true;
 
-        // A drop box that left the screen no longer counts (the drop box comes with the treasures).
+        ClearTakenDropBox();
         if (first)
         {
             NowEnemy = SelectEnemy(true);
@@ -390,7 +399,7 @@ public sealed partial class GameManager : ManagerBase
             var k = Random.Range(0, 500);
             if ((myChar.treasureBoxBuff[0] * 5) + myChar.catLv[10] > k && !isDropBox)
             {
-                // The drop box falls here (it comes with the treasures).
+                GenTreasureBox(true);
             }
         }
     }
@@ -458,7 +467,7 @@ public sealed partial class GameManager : ManagerBase
         var hit = Runtime.Physics.Raycast(world, Vector2.Zero, float.PositiveInfinity, 1 << DropBoxLayer);
         if (hit.Collider is { } box && box.CompareTag(BoxTag))
         {
-            // The drop box's offer popup (title UI 132, or 133 for costume boxes) opens here with the popups.
+            OpenDropBox();
         }
     }
 
@@ -502,7 +511,8 @@ public sealed partial class GameManager : ManagerBase
         }
 
         myChar.SaveDailyCheck();
-        myChar.serverData = serverManager.nowIntTime;
+        // The clock now (the last reading plus the time played since), so a claim after midnight is dated that day.
+        myChar.serverData = (int)Math.Min(serverManager.ServerNow, int.MaxValue);
         myChar.SaveServerData();
     }
 

@@ -354,16 +354,53 @@ public abstract class ManagerBase : Component
         AlarmText.Content = auto ? string.Concat(myChar.autoAttackTime.ToString(System.Globalization.CultureInfo.InvariantCulture), " ", content) : content;
     }
 
-    /// <summary>Quest counter: with <paramref name="complete"/> false counts one for quest <paramref name="num"/>.</summary>
+    /// <summary>
+    /// Quest counter: with <paramref name="complete"/> false counts one for quest <paramref name="num"/>;
+    /// with it true takes the quest's reward when its goal is met (alarm 22 otherwise). Both save the
+    /// counter. The rules are <see cref="Battle.QuestRules"/>'s.
+    /// </summary>
     public void SetQuest(bool complete, int num)
     {
-        if (!complete)
+        var my = myChar;
+        if ((uint)num >= (uint)my.questCount.Length)
         {
-            myChar.questCount[num] += 1;
-            myChar.SaveQuestCount(num);
+            Log.Error($"There is no quest {num}; nothing counted");
+            return;
         }
 
-        // Taking a quest's reward (complete = true) comes with the quest menu.
+        if (!complete)
+        {
+            my.questCount[num] += 1;
+            my.SaveQuestCount(num);
+            return;
+        }
+
+        var goal = Battle.QuestRules.Goal(QuestDataMgr.GetTemplate(num + 1), my.questLv[num]);
+        if (goal <= 0 || my.questCount[num] < goal)
+        {
+            my.SaveQuestCount(num);
+            OnAlarm(Battle.QuestRules.NotReadyText, false);
+            return;
+        }
+
+        my.questCount[num] -= goal;
+        my.dia += (float)Battle.QuestRules.Reward(my.questBuff, my.questLv[num]);
+        if (my.questLv[num] <= Battle.QuestRules.MaxLevel - 1)
+        {
+            my.questLv[num] += 1;
+            my.SaveQuestLv(num);
+        }
+
+        my.SaveQuestCount(num);
+        my.SaveDia();
+        QuestRewardBurst();
+        OnAlarm(Battle.QuestRules.RewardText, false);
+        PlaySfx(3, 0.9f);
+    }
+
+    /// <summary>The diamonds flying out of a taken quest reward; the main scene shows them.</summary>
+    protected virtual void QuestRewardBurst()
+    {
     }
 
     /// <summary>

@@ -73,6 +73,10 @@ public sealed class RigUIAnimation : StateMachineBehaviour
             entry.TimeScale = speed;
         }
 
-        // The "wait" state hands over to the gacha reveal of the scene; added with the gacha.
+        // The "wait" state hands over to the draw reveal of the scene.
+        if (animationName == GachaBoxRig.WaitAnimation && MyObject.myChar.NowScene == SceneKinds.Main)
+        {
+            GameManager.Instance?.ShowGachaCostume();
+        }
     }
 }

@@ -140,6 +140,7 @@ public sealed class PeerSlot : Component
 
         c.money -= cost;
         c.SaveMoney();
+        game.SetQuest(false, QuestRules.PeerHired);
         lockObject?.SetActive(true);
         game.SetPeerMenu(false, true, num);
     }

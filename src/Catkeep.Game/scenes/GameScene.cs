@@ -68,12 +68,16 @@ public static class GameScene
         var menus = MenuShellScene.Build(canvas.Transform, resources);
         CatMenuScene.Build(menus.Cat, resources);
         PeerMenuScene.Build(menus.Peer, resources);
+        CostumeMenuScene.Build(menus.Costume, canvas.Transform, resources);
         ReturnMenuScene.Build(menus.Return, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
+        QuestShopScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);
         PlatformScene.Build(canvas.Transform, resources);
+        TreasureMenuScene.Build(scene, menus, canvas.Transform, resources);
         BuildAlarm(canvas.Transform, resources);
+        AdScene.Build(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
         var clips = BattlePrefabs.SoundClips(resources);

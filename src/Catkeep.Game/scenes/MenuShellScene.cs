@@ -73,7 +73,7 @@ public static class MenuShellScene
     public static readonly IReadOnlyList<string> MenuNames = ["CatMenu", "PeerMenu", "TreasureMenu", "DungeonMenu", "CostumeMenu", "ReturneMenu"];
 
     /// <summary>The tabs whose menus exist; the others are drawn locked and catch presses without acting.</summary>
-    public static readonly IReadOnlySet<string> OpenTabs = new HashSet<string>(StringComparer.Ordinal) { "catmenu_btn", "peermenu_btn", "returnmenu_btn" };
+    public static readonly IReadOnlySet<string> OpenTabs = new HashSet<string>(StringComparer.Ordinal) { "catmenu_btn", "peermenu_btn", "treasuremenu_btn", "costumemenu_btn", "returnmenu_btn" };
 
     /// <summary>The number of lines of the player information panel.</summary>
     public const int InfoLineCount = 20;
@@ -152,13 +152,7 @@ public static class MenuShellScene
 
         TopButton(canvas, resources, "setting_btn", "round_yellow", "setting");
 
-        // The shop opens with its own work; until then its button is drawn grey and catches presses.
-        var shop = TopButton(canvas, resources, "shop_btn", "round_grey", "shop");
-        shop.Interactable = false;
-        if (shop.GameObject.FindInChildren("shop_icon")?.GetComponent<Image>() is { } icon)
-        {
-            icon.Color = LockedTint;
-        }
+        TopButton(canvas, resources, "shop_btn", "round_blue", "shop");
     }
 
     private static Button TopButton(Transform canvas, ResourceStore resources, string name, string kit, string icon)

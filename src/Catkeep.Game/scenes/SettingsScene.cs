@@ -27,7 +27,8 @@ public static class SettingsScene
         ("post_btn", 3, "blue"), ("credit_btn", 8, "yellow"),
         ("save_btn", 86, "blue"), ("load_btn", 87, "blue"),
         ("login_btn", 88, "green"), ("rank_btn", 2, "green"),
-        ("achievement_btn", 1, "green"), (LogoutEntry, ResetText, "red"),
+        ("achievement_btn", 1, "green"), ("daily_btn", 128, "yellow"),
+        (LogoutEntry, ResetText, "red"),
     ];
 
     /// <summary>The settings entry that shows the sign-out and delete-all panel (scene wiring).</summary>
@@ -92,7 +93,8 @@ public static class SettingsScene
         for (var i = 0; i < Entries.Count; i++)
         {
             var (button, label, tone) = Entries[i];
-            var x = (i % 2 == 0 ? -1f : 1f) * ((cell.X / 2f) + 10f);
+            // A last entry alone on its row stands in the middle.
+            var x = i == Entries.Count - 1 && i % 2 == 0 ? 0f : (i % 2 == 0 ? -1f : 1f) * ((cell.X / 2f) + 10f);
             var cy = rowTop - ((i / 2) * (cell.Y + 20f));
             var entry = UiBuilder.Button(menu.Transform, button, Art("grid_" + tone), UiBuilder.Center, new Vector2(x, cy), cell, button == LogoutEntry ? ShowLogout : ButtonDispatch.ToGame);
             var text = Label(entry.Transform, button.Replace("_btn", "btn_txt", StringComparison.Ordinal), cell, 38, tone is "yellow" ? TextDark : Color.White, tone is "yellow" ? null : Ink);

@@ -20,8 +20,9 @@ public sealed class GameHarness
     private bool pressed;
     private bool lastFedHeld;
 
-    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null, bool tutorial = false, string? locale = null)
+    private GameHarness(MemoryPreferences preferences, ManualWallClock clock, int seed, int width, int height, Action<MyObject>? prepare, Uri? service = null, bool tutorial = false, string? locale = null, IReadOnlyDictionary<string, string>? settings = null, bool costumes = false)
     {
+        Costumes = costumes;
         Service = service;
         Preferences = preferences;
         WallClock = clock;
@@ -37,12 +38,24 @@ public sealed class GameHarness
             ScreenHeight = height,
             ServiceAddress = service,
             Locale = locale,
+            Settings = settings ?? new Dictionary<string, string>(),
         });
         CatkeepGame.Register(Runtime);
         if (!tutorial)
         {
             // Most tests play on at once: the first-play tutorial counts as seen in memory (nothing is stored).
             MyObject.myChar.tutorial = true;
+        }
+
+        if (!costumes)
+        {
+            // The starting collection's abilities would colour every other figure: the owned lists
+            // start empty in memory (nothing is stored), and the hero keeps wearing its pieces.
+            var c = MyObject.myChar;
+            foreach (var list in new[] { c.costume1Num, c.costume2Num, c.costume3Num, c.costume4Num, c.costume5Num, c.costume1Lv, c.costume2Lv, c.costume3Lv, c.costume4Lv, c.costume5Lv })
+            {
+                Array.Clear(list);
+            }
         }
 
         if (prepare is not null)
@@ -57,6 +70,9 @@ public sealed class GameHarness
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The player's stored costume collection is in play (see <see cref="Start"/>).</summary>
+    public bool Costumes { get; }
 
     public MemoryLog Log { get; }
 
@@ -81,14 +97,17 @@ public sealed class GameHarness
     /// Boots the main scene. <paramref name="prepare"/> runs on the loaded player record before the
     /// scene is built (set levels, switches, gold). The scene's first frame has run on return.
     /// The first-play tutorial is skipped unless <paramref name="tutorial"/> is set (then it shows as
-    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given).
+    /// the stored state says); <paramref name="locale"/> is the host's locale (null: not given);
+    /// <paramref name="settings"/> are the host's configuration values (none by default).
+    /// The costume collection counts only with <paramref name="costumes"/>: otherwise the owned lists
+    /// start empty in memory, so no costume ability colours the figures a test looks at.
     /// </summary>
-    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null, bool tutorial = false, string? locale = null) =>
-        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service, tutorial, locale);
+    public static GameHarness Start(int seed = 1, int width = 540, int height = 960, MemoryPreferences? preferences = null, DateTime? now = null, Action<MyObject>? prepare = null, Uri? service = null, bool tutorial = false, string? locale = null, IReadOnlyDictionary<string, string>? settings = null, bool costumes = false) =>
+        new(preferences ?? new MemoryPreferences(), new ManualWallClock(now ?? DefaultNow), seed, width, height, prepare, service, tutorial, locale, settings, costumes);
 
     /// <summary>A new runtime over the same preferences (a relaunch), talking to the same backend; the old one is left as it is.</summary>
     public GameHarness Restart(int? seed = null, Action<MyObject>? prepare = null, bool tutorial = false, string? locale = null) =>
-        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, Service, tutorial, locale);
+        new(Preferences, new ManualWallClock(WallClock.Now), seed ?? Seed + 1, Runtime.Screen.Width, Runtime.Screen.Height, prepare, Service, tutorial, locale, costumes: Costumes);
 
     /// <summary>Runs <paramref name="count"/> frames, feeding the pending input to the first.</summary>
     public void Frames(int count)

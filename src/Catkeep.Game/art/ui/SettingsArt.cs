@@ -13,7 +13,7 @@ public static class SettingsArt
 {
     public const string Path = "02_UI/Settings/";
 
-    public static readonly Vector2 PanelSize = new(900f, 1480f);
+    public static readonly Vector2 PanelSize = new(900f, 1620f);
     public static readonly Vector2 SideSize = new(860f, 980f);
     public static readonly Vector2 LanguageSize = new(860f, 760f);
     public static readonly Vector2 LogoutSize = new(860f, 820f);

@@ -80,6 +80,7 @@ public static class UiArt
     public static void RegisterAll(ResourceStore store)
     {
         WorldArt.Register(store);
+        TreasureArt.RegisterWorld(store);
         Register(store);
     }
 
@@ -176,6 +177,8 @@ public static class UiArt
         PostArt.Register(Add);
         // The settings with their side panels, the tutorial and the burn-in guard ("02_UI/Settings/...").
         SettingsArt.Register(Add);
+        // The quest menu, the daily calendar and the shop ("02_UI/Quest/...", "02_UI/Daily/...", "02_UI/Shop/...").
+        QuestShopArt.Register(Add);
 
         AddSoft(LogoPath + "background", LogoArt.Background());
         Add(LogoPath + "badge", LogoArt.Badge());
@@ -188,6 +191,9 @@ public static class UiArt
         Add(LoadingPath + "bar_paw", LoadingArt.BarPaw());
 
         CatMenuArt.AddTo(Add);
+        CostumeMenuArt.AddTo(Add);
+        AdArt.Register(Add);
+        TreasureArt.AddTo(sprites);
         ReturnArt.AddTo(Add);
         BaseArt.AddTo(Add);
         return sprites;
