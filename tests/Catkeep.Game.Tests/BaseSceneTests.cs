@@ -265,6 +265,7 @@ public class BaseSceneTests
             p.SaveDia();
         });
         Assert.Empty(b.BasePeerSlotList);
+        Assert.NotNull(b.GachaAni);
 
         h.Click("catgacha_btn");
         var drawn = b.catGachaNum;
@@ -277,8 +278,13 @@ public class BaseSceneTests
         Assert.True(h.Find("GachaPanel").ActiveSelf);
         Assert.False(h.Find("GachaBox").ActiveSelf);
 
-        h.Seconds(BaseManager.GachaShakeSeconds + 0.2f);
-        Assert.True(h.Find("GachaBox").ActiveSelf);
+        // The chest opens first; its waiting state brings out the drawn peer.
+        h.Frames(1);
+        Assert.Equal(Art.GachaBoxRig.OpenAnimation, b.GachaAni!.GetComponent<Animator>()!.CurrentStateName);
+        h.Seconds(0.5f);
+        Assert.Equal(Art.GachaBoxRig.OpenAnimation, b.GachaAni!.GetComponent<Animator>()!.CurrentStateName);
+        Assert.False(h.Find("GachaBox").ActiveSelf);
+        h.RunUntil(() => h.Find("GachaBox").ActiveSelf, 5f, "the drawn peer");
         Assert.Equal(b.PeerDataMgr.GetTemplate(drawn + 1)!.Name[h.Player.langauge], h.TextOf("gachaname_txt"));
         h.TapScreen(new System.Numerics.Vector2(270f, 480f));
         Assert.False(h.Find("GachaPanel").ActiveSelf);

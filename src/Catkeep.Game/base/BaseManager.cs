@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Catkeep.Backend.Contracts;
@@ -34,8 +33,8 @@ public sealed class BaseManager : ManagerBase
     public const float CameraRaisedY = -2f;
     public const float CameraLoweredY = 0.6f;
 
-    /// <summary>How long the draw box shakes before the drawn peer comes out.</summary>
-    public const float GachaShakeSeconds = 1.1f;
+    /// <summary>The draw chest's skin: "box04", the pink and gold one.</summary>
+    public const int GachaSkin = 4;
 
     /// <summary>The roster's actors stand at this size.</summary>
     public const float ActorScale = 0.62f;
@@ -115,7 +114,7 @@ public sealed class BaseManager : ManagerBase
     public GameObject? PeerInfoPopup;
     public GameObject? GachaPanel;
     public GameObject? GachaBox;
-    public GameObject? GachaShaker;
+    public GachaBox? GachaAni;
     public GameObject? PopupPanel;
     public GameObject? MenuBackButton;
     public CastleCanon? castleCanon;
@@ -137,7 +136,6 @@ public sealed class BaseManager : ManagerBase
     private Tween menuTween;
     private Tween cameraTween;
     private Action? slidDown;
-    private int gachaPendingFrames;
 
     protected override void OnCreate()
     {
@@ -175,7 +173,7 @@ public sealed class BaseManager : ManagerBase
         PeerInfoPopup = Runtime.Find("PeerInfoPopup");
         GachaPanel = Runtime.Find("GachaPanel");
         GachaBox = Runtime.Find("GachaBox");
-        GachaShaker = Runtime.Find("GachaShaker");
+        GachaAni = Runtime.Find("GachaAni")?.GetComponent<GachaBox>();
         PopupPanel = Runtime.Find("PopupPanel");
         MenuBackButton = Runtime.Find("MenuBackButton");
         castleCanon = Runtime.Find("castlecanon")?.GetComponent<CastleCanon>();
@@ -253,11 +251,7 @@ public sealed class BaseManager : ManagerBase
     {
         base.OnFrame();
         Back();
-        if (gachaPendingFrames > 0)
-        {
-            gachaPendingFrames--;
-        }
-        else if (GachaPanel is { ActiveSelf: true } && GachaBox is { ActiveSelf: true } && Input.PrimaryDown)
+        if (GachaPanel is { ActiveSelf: true } && GachaBox is { ActiveSelf: true } && Input.PrimaryDown)
         {
             // A touch while the drawn peer is shown closes the draw.
             TurnOff(GachaPanel);
@@ -566,15 +560,29 @@ public sealed class BaseManager : ManagerBase
         }
 
         PlaySfx(Art.Audio.SoundId.PeerWhoosh, 0.8f);
-        StopAllRoutines();
-        StartRoutine(GachaAnimation());
+        if (GachaAni is { } chest)
+        {
+            // The chest's "wait" state calls ShowGachaCostume.
+            chest.GameObject.SetActive(true);
+            chest.Set(GachaSkin);
+        }
+        else
+        {
+            ShowGachaCostume();
+        }
     }
 
     /// <summary>The box shown with the drawn peer's name and stars, once the box has opened.</summary>
     public void ShowGachaCostume()
     {
-        GachaBox?.SetActive(true);
-        gachaPendingFrames = 1;
+        if (GachaPanel is not { ActiveSelf: true } || GachaBox is not { } box || box.ActiveSelf)
+        {
+            return;
+        }
+
+        box.SetActive(true);
+        box.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        Runtime.Tweens.Scale(box.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
         var row = PeerDataMgr.GetTemplate(catGachaNum + 1);
         SetText(GachaNameText, row is null ? "" : row.Name[Lang(row.Name.Length)]);
         SetStars(GachaStars, row?.Grade ?? 0);
@@ -944,33 +952,5 @@ public sealed class BaseManager : ManagerBase
 
         actor.Transform.LocalScale = new Vector3(ActorScale, ActorScale, 1f);
         SelectPeer[entry] = actor;
-    }
-
-    private IEnumerator GachaAnimation()
-    {
-        if (GachaShaker is { } box)
-        {
-            Runtime.Tweens.Kill(box);
-            box.SetActive(true);
-            box.Transform.LocalRotation = 0f;
-            box.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            Runtime.Tweens.Scale(box.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
-            var shakes = 6;
-            for (var i = 0; i < shakes; i++)
-            {
-                Runtime.Tweens.LocalRotate(box.Transform, i % 2 == 0 ? 10f : -10f, GachaShakeSeconds / shakes);
-                yield return new WaitSeconds(GachaShakeSeconds / shakes);
-            }
-
-            box.Transform.LocalRotation = 0f;
-            box.SetActive(false);
-        }
-
-        ShowGachaCostume();
-        if (GachaBox is { } shown)
-        {
-            shown.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-            Runtime.Tweens.Scale(shown.Transform, 1f, 0.35f).SetEase(Ease.OutBack);
-        }
     }
 }

@@ -78,5 +78,9 @@ public sealed class RigUIAnimation : StateMachineBehaviour
         {
             GameManager.Instance?.ShowGachaCostume();
         }
+        else if (animationName == GachaBoxRig.WaitAnimation && MyObject.myChar.NowScene == SceneKinds.Base)
+        {
+            Base.BaseManager.Instance?.ShowGachaCostume();
+        }
     }
 }

@@ -27,6 +27,9 @@ public static class BaseScene
     public const float BodyHeight = MenuHeight + BaseManager.MenuRaisedY - BarHeight - HeaderHeight - 20f;
     public const float BarHeight = 220f;
 
+    /// <summary>The draw's chest, a little larger than in the costume draws: it stands alone.</summary>
+    public const float ChestScale = 1.5f;
+
     public const int PeersText = 854;
     public const int ShopText = 855;
     public const int SetOffText = 856;
@@ -371,8 +374,13 @@ public static class BaseScene
     {
         var panel = Dim(canvas, "GachaPanel", "dim_dark");
         UiBuilder.Image(panel.Transform, "gacha_rays", Art("rays"), UiBuilder.Center, new Vector2(0f, 120f), new Vector2(BaseArt.RaysSize));
-        var shaker = UiBuilder.Image(panel.Transform, "GachaShaker", Art("gacha_box"), UiBuilder.Center, new Vector2(0f, 60f), new Vector2(BaseArt.GachaBoxSize));
-        shaker.GameObject.SetActive(false);
+        // The draw's box: the pink and gold chest of the draws, which opens and then waits while the peer shows.
+        var chest = UiBuilder.Node(panel.Transform, "GachaAni", UiBuilder.Center, new Vector2(0f, 60f - (GachaBoxRig.LightY * ChestScale)), new Vector2(10f, 10f));
+        chest.Transform.LocalScale = new Vector3(ChestScale, ChestScale, 1f);
+        chest.AddComponent(new SkeletonAnimation(GachaBoxRig.Shared)).SetSkin(GachaBoxRig.SkinNames[BaseManager.GachaSkin - 1]);
+        chest.AddComponent<RigGraphic>();
+        chest.AddComponent(new Animator(GachaBoxRig.Controller()));
+        chest.AddComponent<Battle.GachaBox>();
         var box = UiBuilder.Node(panel.Transform, "GachaBox", UiBuilder.Center, new Vector2(0f, 60f), new Vector2(900f, 1200f));
         var full = UiBuilder.Image(box.Transform, "gachafull_img", null, UiBuilder.Center, new Vector2(0f, 120f), new Vector2(560f, 640f));
         full.PreserveAspect = true;

@@ -6,8 +6,7 @@ namespace Catkeep.Game.Art;
 /// <summary>
 /// The base scene's pictures. UI (canvas units) under "02_UI/Base/": the roster list's slot card,
 /// its add and remove buttons, the grade stars lit and dark, the bottom bar's buttons with their
-/// icons, the peer book's entry frames, the information popup's sheet, the draw's burst of light and
-/// its box, the skin slot cards and the diamond price badge. World (100 px per unit) under
+/// icons, the peer book's entry frames, the information popup's sheet, the draw's burst of light, the skin slot cards and the diamond price badge. World (100 px per unit) under
 /// "04_Image/10_Base/": the evening sky and the camp yard with its nine stand mats.
 /// </summary>
 public static class BaseArt
@@ -25,7 +24,6 @@ public static class BaseArt
     public static readonly Vector2 RosterButtonSize = new(170f, 70f);
     public static readonly Vector2 BigButtonSize = new(420f, 120f);
     public const float StarSize = 34f;
-    public const float GachaBoxSize = 360f;
     public const float RaysSize = 1000f;
 
     /// <summary>The names of the bottom bar's buttons and their icons.</summary>
@@ -71,7 +69,6 @@ public static class BaseArt
         add(Path + "button_grey", UiKit.Button(ButtonTone.Grey, BigButtonSize.X, BigButtonSize.Y));
         add(Path + "button_close", UiKit.RoundButton(ButtonTone.Red, 96).Place(Cross(), ArtTransform.Identity));
         add(Path + "rays", Rays());
-        add(Path + "gacha_box", GachaBox());
         add(Path + "skin_slot", UiKit.SlotFrame(SkinSlotSize.X, SkinSlotSize.Y, inside: CatMenuArt.RowInside));
         add(Path + "skin_slot_use", UiKit.SlotFrame(SkinSlotSize.X, SkinSlotSize.Y, gold: true, inside: ArtKit.Shade(CatMenuArt.RowInside, 0.1f)));
         add(Path + "skin_well", UiKit.SlotFrame(140f, 140f, inside: Color.FromHex("#F6E7CC")));
@@ -191,18 +188,6 @@ public static class BaseArt
         }
 
         return art.KitSparkle(c - 300f, c - 220f, 24f).KitSparkle(c + 280f, c - 160f, 18f).KitSparkle(c + 220f, c + 260f, 22f).KitSparkle(c - 240f, c + 230f, 16f);
-    }
-
-    /// <summary>The draw's box: a violet gift box with a gold ribbon and a paw seal.</summary>
-    public static VectorArt GachaBox()
-    {
-        const float s = GachaBoxSize;
-        return new VectorArt(s, s)
-            .KitShadow(s / 2f, s - 24f, 130f, 20f)
-            .Place(ArtKitIcons.GiftBox(Dusk, ArtKit.Gold), ArtTransform.Scale(3.4f) * ArtTransform.Translate(10f, 0f))
-            .Place(ArtKitIcons.Paw(Color.White), ArtTransform.Place((s / 2f) + 8f, 250f, 0f, 0.5f))
-            .KitSparkle(60f, 80f, 18f)
-            .KitSparkle(300f, 120f, 14f);
     }
 
     /// <summary>The evening sky: violet above, a warm glow at the horizon, a few early stars.</summary>
