@@ -401,6 +401,24 @@ public class BaseSceneTests
     }
 
     [Fact]
+    public void A_menu_opened_while_another_slides_away_stays_up()
+    {
+        var (h, b) = AtBase();
+        h.Click("peermenu_btn");
+        h.Seconds(0.3f);
+        h.Click("menudown_btn");
+        h.Frames(3);
+        h.Click("castlemenu_btn");
+        h.Seconds(0.4f);
+        Assert.True(b.menuUp);
+        Assert.True(h.Find("MenuList").ActiveSelf);
+        Assert.True(h.Find("CastleMenu").ActiveSelf);
+        Assert.False(h.Find("PeerMenu").ActiveSelf);
+        Assert.Equal(BaseManager.MenuRaisedY, h.Find("MenuList").Transform.LocalPosition.Y, 3);
+        Assert.Equal(BaseManager.CameraRaisedY, h.Camera.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Escape_backs_out_of_the_popup_the_skin_list_the_information_the_book_and_the_menu_in_turn()
     {
         var (h, b) = AtBase(p => Own(p, 1, 1));

@@ -136,6 +136,7 @@ public sealed class BaseManager : ManagerBase
     private Tween menuTween;
     private Tween cameraTween;
     private Action? slidDown;
+    private bool slidingDown;
 
     protected override void OnCreate()
     {
@@ -399,6 +400,7 @@ public sealed class BaseManager : ManagerBase
     /// <summary>A list slot's add/remove press for kind index <paramref name="_num"/>.</summary>
     public void OnRosterButton(int _num)
     {
+        PlaySfx(Art.Audio.SoundId.Click, 0.9f);
         if (IsInRoster(_num + 1))
         {
             SetPeer(false, false, _num);
@@ -461,6 +463,7 @@ public sealed class BaseManager : ManagerBase
     /// <summary>Opens the information popup of kind index <paramref name="_num"/>, from the book when <paramref name="_book"/>.</summary>
     public void OnPeerInfoPopup(int _num, bool _book)
     {
+        PlaySfx(Art.Audio.SoundId.Click, 0.9f);
         isBook = _book;
         if (_book)
         {
@@ -608,13 +611,17 @@ public sealed class BaseManager : ManagerBase
         {
             TurnOff(MenuList);
             menuUp = false;
+            slidingDown = false;
             return;
         }
 
         MenuList?.SetActive(true);
         TurnOff(MenuBackButton);
-        if (!menuUp)
+
+        // A menu opened while the last one slides away stops that slide and comes back up.
+        if (!menuUp || slidingDown)
         {
+            slidingDown = false;
             menuTween.Kill();
             cameraTween.Kill();
             if (MenuList is not null)
@@ -642,6 +649,7 @@ public sealed class BaseManager : ManagerBase
         cameraTween.Kill();
         if (MenuList is not null && MenuList.ActiveSelf)
         {
+            slidingDown = true;
             menuTween = Runtime.Tweens.LocalMoveY(MenuList.Transform, MenuLoweredY, MenuSlideSeconds).SetEase(Ease.InCubic).OnComplete(slidDown ??= () => SetMenu(false, null));
         }
         else

@@ -48,5 +48,9 @@ public sealed class BookSlot : Component
         {
             BaseManager.Instance?.OnPeerInfoPopup(num, true);
         }
+        else
+        {
+            BaseManager.Instance?.PlaySfx(Art.Audio.SoundId.Click, 0.9f);
+        }
     }
 }
