@@ -371,6 +371,11 @@ public sealed class BaseManager : ManagerBase
 
             roster[free] = kind;
             PlaceActor(free, kind);
+            if (SelectPeer[free] is { } joined)
+            {
+                joined.Transform.LocalScale = new Vector3(ActorScale * 0.3f, ActorScale * 0.3f, 1f);
+                Runtime.Tweens.Scale(joined.Transform, ActorScale, 0.25f).SetEase(Ease.OutBack);
+            }
             if (BasePeerSlotList.TryGetValue(_num, out var added))
             {
                 added.ChangeButton(true);
@@ -513,6 +518,7 @@ public sealed class BaseManager : ManagerBase
         SetPeerInfo(k);
         SetPeerMenu(false, false, 0);
         SetTopUI();
+        PlaySfx(Art.Audio.SoundId.Confirm, 0.9f);
         OnAlarm(GradeUpText, false);
     }
 
@@ -681,6 +687,11 @@ public sealed class BaseManager : ManagerBase
     {
         _ = _num;
         SetTopUI();
+        if (_buy)
+        {
+            PlaySfx(Art.Audio.SoundId.Confirm, 0.9f);
+        }
+
         OnAlarm(_buy ? SkinBoughtText : SkinChangedText, false);
         if (_castle)
         {
