@@ -42,10 +42,11 @@ public static class BaseScene
     /// <summary>A roster list slot.</summary>
     public static readonly Prefab PeerSlot = new("BasePeerSlot", BuildPeerSlot);
 
-    /// <summary>Registers the scene's world pictures.</summary>
+    /// <summary>Registers the scene's world pictures and starts rendering its tune in the background.</summary>
     public static void Register(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        _ = BaseTune.PrepareInBackground();
         BaseArt.AddWorld((path, art, pivot, ppu) => resources.Register(path, new Sprite(path, art, ppu, pivot) { DetailScale = ppu < 50f ? 1f : 0.75f }));
     }
 

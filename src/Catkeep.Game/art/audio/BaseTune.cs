@@ -14,6 +14,9 @@ public static class BaseTune
     /// <summary>The rendered loop, made once per process on first use.</summary>
     public static Engine.AudioClip Clip => Shared.Value;
 
+    /// <summary>Starts rendering the loop on a pool thread, so the base scene's load does not wait for it.</summary>
+    public static Task PrepareInBackground() => Task.Run(() => Shared.Value);
+
     public static Score Compose(int sampleRate = SoundLevels.MusicRate)
     {
         string[] chords = ["G", "Em", "C", "D", "G", "Em", "Am", "D"];
