@@ -9,7 +9,7 @@ namespace Catkeep.Bench;
 /// <summary>
 /// The ability system under a full collection: forty treasures at level 16 with three secondary
 /// abilities each, nine peers with all their level skills and slot bonuses, the castle and the
-/// cannon. A re-roll of one treasure, a re-roll with every treasure applied again, and the whole
+/// cannon, every costume of the table owned at level 16 with one worn in each part. A re-roll of one treasure, a re-roll with every treasure applied again, and the whole
 /// collection applied from zero (which must allocate nothing).
 /// </summary>
 [MemoryDiagnoser]
@@ -57,6 +57,7 @@ public class TreasureBenchmarks
             game.GetTreausreSecondSkill(true, i);
         }
 
+        OwnEveryCostume(p);
         collection = Collection();
     }
 
@@ -75,10 +76,11 @@ public class TreasureBenchmarks
         game.BeginAbilityBatch();
         game.SetAbility(true, false, 0, 0f);
         game.ApplyTreasureAbilities();
+        ApplyCostumes();
         game.EndAbilityBatch();
     }
 
-    [Benchmark(Description = "full collection from zero: 40 treasures with 3 secondaries, 9 peers, castle and cannon")]
+    [Benchmark(Description = "full collection from zero: 40 treasures with 3 secondaries, 9 peers, castle and cannon, every costume")]
     public void FullCollection()
     {
         game.BeginAbilityBatch();
@@ -89,7 +91,37 @@ public class TreasureBenchmarks
             game.SetAbility(false, false, changes[i].Id, changes[i].Value);
         }
 
+        ApplyCostumes();
         game.EndAbilityBatch();
+    }
+
+    /// <summary>The costumes' possession rows of every owned piece, then the equip rows of the worn ones, as a scene start applies them.</summary>
+    private void ApplyCostumes()
+    {
+        game.SetCostumeAbility(true, 0, 0f);
+        game.SetEquipAbility(true, 0, 0);
+    }
+
+    /// <summary>Every costume row of the table in its part's list at level 16; the first of each part worn.</summary>
+    private void OwnEveryCostume(MyObject p)
+    {
+        var filled = new int[6];
+        foreach (var row in game.CostumeDataMgr.GetTList())
+        {
+            if (row.Type is < 1 or > 5)
+            {
+                continue;
+            }
+
+            var (nums, lvs, _) = game.CostumeArrays(row.Type);
+            var s = filled[row.Type]++;
+            nums[s] = row.Index - GameManager.CostumeBase(row.Type);
+            lvs[s] = 16;
+            if (s == 0)
+            {
+                p.nowCostumeNum[row.Type - 1] = row.Index;
+            }
+        }
     }
 
     /// <summary>Every single ability change the collection makes: main levels and secondaries, peer level skills and slot bonuses, castle and skins.</summary>

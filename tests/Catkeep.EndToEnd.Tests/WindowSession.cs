@@ -121,6 +121,20 @@ public sealed class WindowSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Clicks the middle of an element of the layout (one of several of the same name).</summary>
+    public void Click(LayoutElement element)
+    {
+        input.Click(window, element.Center.X, element.Center.Y);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Clicks the screen at a point, as a touch anywhere (a reveal that closes on a touch).</summary>
+    public void ClickAt(int x, int y)
+    {
+        input.Click(window, x, y);
+        Thread.Sleep(150);
+    }
+
     /// <summary>Taps the monster once with press and release in one go, shorter than a frame (a touchpad tap).</summary>
     public void TapMonster()
     {

@@ -69,6 +69,37 @@ public class GachaTests
     }
 
     [Fact]
+    public void Over_a_large_seeded_sample_each_result_of_a_tier_3_box_follows_its_odds()
+    {
+        const int Draws = 600;
+        var h = GameHarness.Start(seed: 77);
+        var grades = new int[5, 6];
+        var values = new int[4];
+        for (var d = 0; d < Draws; d++)
+        {
+            h.Game.GetGacha(3);
+            for (var i = 0; i < 5; i++)
+            {
+                grades[i, Grade(h, h.Game.GetGachaNum[i])]++;
+                values[h.Game.GetGachaValue[i]]++;
+            }
+        }
+
+        // Result 0 is grade 3 or 4, results 1-3 grade 4 or 5, result 4 grade 3, 4 or 5, each equally likely.
+        (int Result, int Grade, double Odds)[] expected = [(0, 3, 0.5), (0, 4, 0.5), (1, 4, 0.5), (2, 5, 0.5), (3, 4, 0.5), (4, 3, 1 / 3d), (4, 4, 1 / 3d), (4, 5, 1 / 3d)];
+        foreach (var (result, grade, odds) in expected)
+        {
+            Assert.InRange(grades[result, grade] / (double)Draws, odds - 0.07, odds + 0.07);
+        }
+
+        Assert.Equal(0, grades[0, 5] + grades[1, 3] + grades[2, 3] + grades[3, 3]);
+        for (var v = 1; v <= 3; v++)
+        {
+            Assert.InRange(values[v] / (5d * Draws), (1 / 3d) - 0.05, (1 / 3d) + 0.05);
+        }
+    }
+
+    [Fact]
     public void A_daily_grade_5_box_adds_five_grade_5_costumes_before_it_opens_and_a_repeat_becomes_experience()
     {
         // The first seed whose daily box draws one grade-5 costume twice.
