@@ -89,7 +89,6 @@ public class MenuShellTests
 
     [Theory]
     [InlineData("treasuremenu_btn")]
-    [InlineData("dungeonmenu_btn")]
     [InlineData("costumemenu_btn")]
     [InlineData("returnmenu_btn")]
     [InlineData("shop_btn")]

@@ -23,7 +23,7 @@ public sealed partial class GameManager
     /// <summary>The first cost picture of the popups beyond the nine reward pictures (mana, gift, automatic attack).</summary>
     public const int ExtraCostPictures = 9;
 
-    private const int NameMapCapacity = 78;
+    private const int NameMapCapacity = 82;
 
     /// <summary>Button name → case, built on the first click and kept for the run.</summary>
     private static Dictionary<string, int>? buttonCases;
@@ -311,6 +311,18 @@ public sealed partial class GameManager
             case 75:
                 // Kind 2, and every kind without an action of its own, only closes the popup.
                 TurnOff(PopupPanel);
+                break;
+            case 5:
+                TurnOff(BossInfoPanel);
+                break;
+            case 22:
+                MenuBack();
+                break;
+            case 46:
+                OpenDungeonMenu();
+                break;
+            case 76:
+                DungeonListBack();
                 break;
         }
     }
@@ -796,6 +808,10 @@ public sealed partial class GameManager
         ["peerbuyboxback_btn"] = 71,
         ["popupexit_btn"] = 74,
         ["popupok_btn"] = 75,
+        ["bossinfopopup_btn"] = 5,
+        ["menuback_btn"] = 22,
+        ["dungeonmenu_btn"] = 46,
+        ["dungeonlistback_btn"] = 76,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

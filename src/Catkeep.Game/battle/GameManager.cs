@@ -119,6 +119,7 @@ public sealed partial class GameManager : ManagerBase
         BindPeerMenu();
         BindCastle();
         BindPost();
+        BindDungeonMenu();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();

@@ -68,6 +68,7 @@ public static class GameScene
         var menus = MenuShellScene.Build(canvas.Transform, resources);
         CatMenuScene.Build(menus.Cat, resources);
         PeerMenuScene.Build(menus.Peer, resources);
+        DungeonMenuScene.Build(menus.Dungeon, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
         TimeAwayScene.Build(canvas.Transform, resources);

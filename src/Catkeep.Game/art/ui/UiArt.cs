@@ -188,6 +188,7 @@ public static class UiArt
         Add(LoadingPath + "bar_paw", LoadingArt.BarPaw());
 
         CatMenuArt.AddTo(Add);
+        DungeonArt.AddTo(Add);
         return sprites;
     }
 
