@@ -184,7 +184,8 @@ public class DungeonTests
     [Fact]
     public void Hits_count_only_while_the_fight_runs_and_one_that_reaches_exactly_zero_wins()
     {
-        var (h, d) = Fight(3, prepare: p => p.getDamageBuff[1] = 1f);
+        var (h, d) = Fight(3);
+        h.Player.getDamageBuff[1] = 1f;
         var full = d.nowBossHp;
         d.HitBoss(full, true, true);
         Assert.Equal(full, d.nowBossHp);
@@ -208,7 +209,8 @@ public class DungeonTests
     [Fact]
     public void A_win_pays_materials_opens_the_next_stage_and_shows_the_result_panel()
     {
-        var (h, d) = Fight(1, stage: 0, prepare: p => p.getDamageBuff[1] = 1f);
+        var (h, d) = Fight(1, stage: 0);
+        h.Player.getDamageBuff[1] = 1f;
         Begin(h, d);
         d.HitBoss(d.nowBossHp, true, true);
         h.RunUntil(() => h.Find("endpanel").ActiveSelf, 2f, "the result panel");
@@ -384,7 +386,8 @@ public class DungeonTests
     [Fact]
     public void Taps_strike_the_boss_with_the_tap_damage_and_a_stunned_hero_only_leaves_touch_marks()
     {
-        var (h, d) = Fight(3, seed: 4, prepare: p => p.getDamageBuff[1] = 1f);
+        var (h, d) = Fight(3, seed: 4);
+        h.Player.getDamageBuff[1] = 1f;
         Begin(h, d);
         var hero = d.catHero!;
         var boss = h.ScreenOf(d.EnemyHitPos!.Position);

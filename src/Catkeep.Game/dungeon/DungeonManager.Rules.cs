@@ -12,6 +12,9 @@ public sealed partial class DungeonManager
 
     private readonly WaitSeconds flicker = new(0.05f);
 
+    /// <summary>The defence button or the space bar was held on the last frame.</summary>
+    private bool defPressed;
+
     /// <summary>The defence button pressed (<paramref name="def"/>) or released: the hero takes or leaves its defence pose.</summary>
     public void DefButtonDown(bool def)
     {
@@ -259,9 +262,11 @@ public sealed partial class DungeonManager
     /// <summary>The defence and power buttons are held while pressed (the space bar holds the defence too).</summary>
     private void ReadHeldButtons()
     {
-        if (DefButton is { ActiveInHierarchy: true })
+        var guard = DefButton is { ActiveInHierarchy: true } && ((defButton?.IsPressed ?? false) || Input.SpaceHeld);
+        if (guard != defPressed)
         {
-            DefButtonDown((defButton?.IsPressed ?? false) || Input.SpaceHeld);
+            defPressed = guard;
+            DefButtonDown(guard);
         }
 
         var held = peerButton is { IsPressed: true } && PeerBox is { ActiveInHierarchy: true };
