@@ -39,6 +39,9 @@ public sealed partial class DungeonManager : ManagerBase
     public const int ContinueOnlyAfterLossText = 152;
     public const int NotEnoughDiamondsText = 27;
     public const int NotEnoughKeysText = 29;
+    public const int WinTitleText = 800;
+    public const int LossTitleText = 801;
+    public const int HpLeftText = 802;
 
     private static DungeonManager? instance;
 
@@ -381,6 +384,11 @@ public sealed partial class DungeonManager : ManagerBase
         }
 
         EnemyScript?.Set(re, bossType);
+        if (bossType == (int)BossTypeIndex.Evade)
+        {
+            EnemyScript?.ShowPosition(atkPosNum);
+        }
+
         canRealAttack = false;
         canPassBossTime = true;
         bossHp = DungeonData is null ? 1 : DungeonRules.StageHp(DungeonData.Hp1, bossStage);
@@ -724,6 +732,10 @@ public sealed partial class DungeonManager : ManagerBase
         {
             TurnOff(EndReward[i]);
         }
+
+        SetText(Find<Text>("endresult_txt"), UiText(success ? WinTitleText : LossTitleText));
+        SetText(Find<Text>("endhp_txt"), success ? "" : string.Concat(UiText(HpLeftText), " : ", ChangeUnit(nowBossHp)));
+        Find<Text>("endrewardlabel_txt")?.GameObject.SetActive(success);
 
         if (success)
         {

@@ -22,7 +22,10 @@ namespace Catkeep.Game.Scenes;
 public static class DungeonScene
 {
     public static readonly Vector3 HeroPosition = new(-1.5f, -1.6f, 0f);
-    public static readonly Vector3 BossPosition = new(1.25f, -1.6f, 0f);
+    public static readonly Vector3 BossPosition = new(1.1f, -1.6f, 0f);
+
+    /// <summary>The bosses are drawn at this share of their rig's size, so the widest fits beside the side gauge.</summary>
+    public const float BossScale = 0.88f;
 
     private static readonly Color Ink = ArtKit.Ink;
     private static readonly Lazy<Prefab[]> Bosses = new(() => [.. BossArt.Kinds.Select(BossTemplate)]);
@@ -112,6 +115,7 @@ public static class DungeonScene
     /// <summary>A boss: the root on the spawn point; its first child carries the rig, the state machine, the actor and the box shots hit; the rig's children are the spark point and the aim point.</summary>
     private static Prefab BossTemplate(BossKind kind) => new("Boss" + kind.Number.ToString(CultureInfo.InvariantCulture), root =>
     {
+        root.Transform.LocalScale = new Vector3(BossScale, BossScale, 1f);
         var rig = root.CreateChild("rig");
         rig.Tag = Bullet.EnemyTag;
         rig.AddComponent(new SkeletonAnimation(kind.Skeleton) { SortingOrder = BattlePrefabs.MonsterOrder });
@@ -166,6 +170,7 @@ public static class DungeonScene
         Sprite? Art(string name) => resources.Load<Sprite>(DungeonArt.Path + name);
         var def = UiBuilder.Button(canvas, "def_btn", Art("def/1"), UiBuilder.Bottom, new Vector2(300f, 300f), new Vector2(DungeonArt.DefSize), null);
         def.PressedScale = 0.94f;
+        LocalizedText.On(Label(def.Transform, "defhint_txt", 34, UiBuilder.Center, new Vector2(0f, -150f), new Vector2(360f, 50f)), 805);
 
         var box = UiBuilder.Node(canvas, "atkposbox", UiBuilder.Bottom, new Vector2(0f, 230f), new Vector2(1000f, 160f));
         for (var i = 0; i < 3; i++)
@@ -184,6 +189,8 @@ public static class DungeonScene
         var barLeft = -(DungeonArt.BarSize.X - 24f) / 2f;
         UiBuilder.Image(pt, "peerskill1_img", Art("peerdmg/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.5f), -150f), new Vector2(DungeonArt.LampSize));
         UiBuilder.Image(pt, "peerskill2_img", Art("peerspd/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.95f), -150f), new Vector2(DungeonArt.LampSize));
+        var hint = Label(pt, "peerhint_txt", 38, UiBuilder.Top, new Vector2(0f, -236f), new Vector2(900f, 56f));
+        LocalizedText.On(hint, 804);
         var press = UiBuilder.Button(pt, "peerbutton_img", Art("peerbtn/1"), UiBuilder.Bottom, new Vector2(0f, 150f), new Vector2(DungeonArt.PeerButtonSize), null);
         press.PressedScale = 0.92f;
     }
@@ -209,7 +216,13 @@ public static class DungeonScene
         panel.Transform.EnsureRect().Stretch();
         var card = UiBuilder.Image(panel.Transform, "endpanel_card", Art("end_panel"), UiBuilder.Center, new Vector2(0f, -20f), DungeonArt.EndPanelSize, raycastTarget: true);
         var c = card.Transform;
-        UiBuilder.Image(c, "endpanelresult_img", Art("result/1"), UiBuilder.Top, new Vector2(0f, 10f), DungeonArt.ResultSize);
+        var ribbon = UiBuilder.Image(c, "endpanelresult_img", Art("result/1"), UiBuilder.Top, new Vector2(0f, 10f), DungeonArt.ResultSize);
+        Label(ribbon.Transform, "endresult_txt", 60, UiBuilder.Center, new Vector2(0f, 12f), new Vector2(460f, 90f));
+        var left = UiBuilder.Text(c, "endhp_txt", "", 40, UiBuilder.Top, new Vector2(0f, -480f), new Vector2(760f, 60f));
+        left.Color = ArtKit.TextDark;
+        var rewards = UiBuilder.Text(c, "endrewardlabel_txt", "", 38, UiBuilder.Top, new Vector2(0f, -458f), new Vector2(760f, 56f));
+        rewards.Color = ArtKit.TextDark;
+        LocalizedText.On(rewards, 163);
         UiBuilder.Button(c, "endmenuexit_btn", Art("exit"), UiBuilder.TopRight, new Vector2(-30f, -30f), new Vector2(96f, 96f), ToDungeon);
         UiBuilder.Image(c, "endpanl_well", Art("well"), UiBuilder.Top, new Vector2(0f, -310f), new Vector2(240f, 240f));
         UiBuilder.Image(c, "endpanl_img", null, UiBuilder.Top, new Vector2(0f, -310f), new Vector2(210f, 210f)).PreserveAspect = true;
@@ -217,7 +230,7 @@ public static class DungeonScene
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
             var x = -260f + (i * 260f);
-            var icon = UiBuilder.Image(c, "endreward" + n + "_img", null, UiBuilder.Top, new Vector2(x, -530f), new Vector2(130f, 130f));
+            var icon = UiBuilder.Image(c, "endreward" + n + "_img", null, UiBuilder.Top, new Vector2(x, -580f), new Vector2(130f, 130f));
             icon.PreserveAspect = true;
             Label(icon.Transform, "endreward" + n + "_txt", 44, UiBuilder.Center, new Vector2(0f, -95f), new Vector2(240f, 60f));
         }

@@ -6,7 +6,7 @@ namespace Catkeep.Game.Art;
 /// <summary>One dungeon boss as the fight needs it: its rig, its four looks by stage tier and its state machine.</summary>
 /// <param name="Number">The boss number (1 rabbit … 5 crystal).</param>
 /// <param name="Skeleton">The rig, drawn with its feet on the origin.</param>
-/// <param name="Skins">"tier1"-"tier4": plain, a scarf, a golden crown, a royal crown with a cape.</param>
+/// <param name="Skins">"tier1"-"tier4": plain, a blue scarf with a star, a golden scarf and crown, a royal crown with a jewelled band.</param>
 /// <param name="Controller">Idle loop; "attacked" flinch, "windup" (held), "attack" (impact event "Attack"), "heal", "dodge", "guard", "move".</param>
 /// <param name="DamagePoint">Where sparks and damage numbers appear, from the feet.</param>
 /// <param name="AimPoint">Where peer shots fly, from the feet.</param>
@@ -94,7 +94,7 @@ public static class BossArt
         for (var t = 0; t < TierCount; t++)
         {
             var skin = SkinNames[t];
-            var fill = t == 3 ? ArtKit.Mix(look.Fill, Color.FromHex("#B48CF0"), 0.25f) : look.Fill;
+            var fill = t == 3 ? ArtKit.Mix(look.Fill, Color.FromHex("#B48CF0"), 0.18f) : look.Fill;
             rig.Attach(skin, "body", "body", 20f, 120f, 300f, 236f, g => look.Body(g, fill, t));
             rig.Attach(skin, "head", "head", 30f, headY - 110f, 280f, 200f, g => look.Head(g, fill, headY));
             rig.Attach(skin, "l_arm", "arm", 20f, 170f, 130f, 130f, g => look.Arm(g, fill, 92f, -1));
@@ -161,8 +161,10 @@ public static class BossArt
         g.Outlined(band, ArtKit.Rounded(170f - halfWidth, y, halfWidth * 2f, 24f, TierAccent[tier]), 4.5f);
         if (tier == 3)
         {
-            var cape = new ArtPath().MoveTo(120f, y + 20f).QuadTo(100f, y + 90f, 84f, y + 120f).LineTo(256f, y + 120f).QuadTo(240f, y + 90f, 220f, y + 20f).Close();
-            g.Outlined(cape, ArtKit.Rounded(84f, y, 172f, 120f, Color.FromHex("#8F6BD8")), 4.5f, 0.55f);
+            for (var i = -1; i <= 1; i++)
+            {
+                g.Outlined(ArtPath.Circle(170f + (i * halfWidth * 0.55f), y + 12f, 7f), i == 0 ? ArtKit.ButtonRed : Color.FromHex("#8F6BD8"), 3f);
+            }
         }
     }
 
@@ -215,8 +217,9 @@ public static class BossArt
         g.Toon(ArtPath.Ellipse(120f, y - 52f, 18f, 26f, -20f), fill, new Vector2(114f, y - 60f), outline: 5f)
             .Toon(ArtPath.Ellipse(220f, y - 52f, 18f, 26f, 20f), fill, new Vector2(214f, y - 60f), outline: 5f)
             .Toon(ArtPath.RoundedRect(84f, y - 46f, 172f, 120f, 52f), fill, new Vector2(120f, y - 30f));
-        var horn = new ArtPath().MoveTo(150f, y + 40f).CubicTo(152f, y + 6f, 170f, y - 40f, 196f, y - 56f).CubicTo(190f, y - 20f, 192f, y + 14f, 192f, y + 40f).Close();
-        g.Toon(horn, Color.FromHex("#F6E7CC"), new Vector2(172f, y - 10f), outline: 5.5f);
+        // The horn on the snout, pointing up towards the hero on the left.
+        var horn = new ArtPath().MoveTo(104f, y + 64f).CubicTo(96f, y + 40f, 84f, y + 14f, 62f, y - 4f).CubicTo(92f, y + 4f, 118f, y + 24f, 132f, y + 56f).Close();
+        g.Toon(horn, Color.FromHex("#F6E7CC"), new Vector2(90f, y + 24f), outline: 5.5f);
         g.Fill(ArtPath.Ellipse(158f, y + 56f, 5f, 4f), ArtKit.Ink).Fill(ArtPath.Ellipse(182f, y + 56f, 5f, 4f), ArtKit.Ink);
     }
 
