@@ -90,6 +90,18 @@ public class BossTests
     }
 
     [Fact]
+    public void The_rhino_s_heal_gauge_shows_again_when_a_lost_fight_is_restarted()
+    {
+        var (h, d) = Fight(2);
+        DungeonTests.Begin(h, d);
+        h.Seconds(30.2f);
+        Assert.False(h.Find("rightgauge").ActiveSelf);
+        h.Click("restart_btn");
+        Assert.True(h.Find("rightgauge").ActiveSelf);
+        Assert.Equal(0f, h.Find("hittime_img").GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
     public void A_hit_on_the_rhino_can_push_its_heal_back_a_second()
     {
         var (h, d) = Fight(2);

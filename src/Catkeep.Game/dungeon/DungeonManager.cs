@@ -350,6 +350,8 @@ public sealed partial class DungeonManager : ManagerBase
                 NewAttackPosition(first: true);
                 break;
             case BossTypeIndex.Tank:
+                // The end of the last attempt hid the heal gauge; the new one shows it again.
+                HitTimeObj?.SetActive(true);
                 SetFill(HitTimeImage, 0f);
                 break;
         }

@@ -17,7 +17,8 @@ namespace Catkeep.Game.Scenes;
 /// the 30-second clock bar, the side gauge (rabbit's wind-up, rhino's heal), the countdown, the rule
 /// controls (defence button, the three position buttons, the peers' gauge with its power button and
 /// lamps), the exit question and the result panel; the controller with its pools and the tune.
-/// World layout in world units: both fighters' feet on y = −1.6, the hero at x = −1.5, the boss at 1.25.
+/// World layout in world units: both fighters' feet on y = −1.6, the hero at x = −1.5, the boss at 1.1;
+/// the crystal's peers stand on the floor in three rows of three (slots 1-3 in front).
 /// </summary>
 public static class DungeonScene
 {
@@ -63,7 +64,7 @@ public static class DungeonScene
             var row = (slot - 1) / 3;
             var column = (slot - 1) % 3;
             var spot = peers.CreateChild("peerpos" + slot.ToString(CultureInfo.InvariantCulture));
-            spot.Transform.LocalPosition = new Vector3(-2.25f + (column * 0.85f) + (row * 0.2f), -2.5f + (row * 1.05f), 0f);
+            spot.Transform.LocalPosition = new Vector3(-2.3f + (column * 0.8f) + (row * 0.3f), -2.45f + (row * 0.45f), 0f);
         }
 
         var canvas = UiBuilder.Canvas(scene);
@@ -180,7 +181,7 @@ public static class DungeonScene
                 _ => DungeonManager.Instance?.SelectAtkPosButtonDown(index));
         }
 
-        var peers = UiBuilder.Node(canvas, "peerbox", UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(1000f, 600f));
+        var peers = UiBuilder.Node(canvas, "peerbox", UiBuilder.Bottom, new Vector2(0f, 280f), new Vector2(1000f, 560f));
         var pt = peers.Transform;
         UiBuilder.Image(pt, "peergauge_back", Art("peer_track"), UiBuilder.Top, new Vector2(0f, -60f), DungeonArt.BarSize - new Vector2(12f, 12f));
         var gauge = UiBuilder.Image(pt, "peergauge_img", Art("peer_fill"), UiBuilder.Top, new Vector2(0f, -60f), DungeonArt.BarSize - new Vector2(24f, 24f));
@@ -189,9 +190,9 @@ public static class DungeonScene
         var barLeft = -(DungeonArt.BarSize.X - 24f) / 2f;
         UiBuilder.Image(pt, "peerskill1_img", Art("peerdmg/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.5f), -150f), new Vector2(DungeonArt.LampSize));
         UiBuilder.Image(pt, "peerskill2_img", Art("peerspd/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.95f), -150f), new Vector2(DungeonArt.LampSize));
-        var hint = Label(pt, "peerhint_txt", 38, UiBuilder.Top, new Vector2(0f, -236f), new Vector2(900f, 56f));
+        var hint = Label(pt, "peerhint_txt", 38, UiBuilder.Top, new Vector2(0f, -226f), new Vector2(900f, 56f));
         LocalizedText.On(hint, 804);
-        var press = UiBuilder.Button(pt, "peerbutton_img", Art("peerbtn/1"), UiBuilder.Bottom, new Vector2(0f, 150f), new Vector2(DungeonArt.PeerButtonSize), null);
+        var press = UiBuilder.Button(pt, "peerbutton_img", Art("peerbtn/1"), UiBuilder.Bottom, new Vector2(0f, 140f), new Vector2(DungeonArt.PeerButtonSize), null);
         press.PressedScale = 0.92f;
     }
 
