@@ -38,7 +38,7 @@ public class DungeonTests
         h.Click(boss);
     }
 
-    private static List<Catkeep.Game.Dungeon.DungeonSlot> Shown(GameHarness h) => [.. h.Game.DungeonSlotList.Where(s => s.GameObject.ActiveSelf)];
+    private static List<DungeonSlot> Shown(GameHarness h) => [.. h.Game.DungeonSlotList.Where(s => s.GameObject.ActiveSelf)];
 
     [Theory]
     [InlineData(1, 5, 1)]
@@ -115,6 +115,31 @@ public class DungeonTests
         Assert.Equal(stage, DungeonManager.Instance!.bossStage);
         Assert.Equal(1, h.Player.questCount[3]);
         Assert.Equal(before - price, h.Restart().Player.dungeonToken);
+    }
+
+    [Fact]
+    public void A_locked_stage_s_veil_catches_the_tap_and_an_open_stage_enters()
+    {
+        var h = GameHarness.Start(prepare: p => p.dungeonToken = 10);
+        OpenLadder(h, "rhino");
+        h.Seconds(0.3f);
+        System.Numerics.Vector2 Centre(DungeonSlot slot)
+        {
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            slot.Transform.EnsureRect().GetWorldCorners(corners);
+            return (corners[0] + corners[2]) / 2f;
+        }
+
+        var shown = Shown(h);
+        h.TapScreen(Centre(shown[1]));
+        h.Frames(2);
+        Assert.Equal(10, h.Player.dungeonToken);
+        Assert.Equal(SceneNames.Game, h.Runtime.Scenes.Active.Name);
+
+        h.TapScreen(Centre(shown[0]));
+        h.Frames(2);
+        Assert.Equal(9, h.Player.dungeonToken);
+        Assert.Equal(SceneNames.Loading, h.Runtime.Scenes.Active.Name);
     }
 
     [Fact]

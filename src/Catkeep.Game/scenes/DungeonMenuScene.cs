@@ -152,17 +152,16 @@ public static class DungeonMenuScene
         var resources = GameRuntime.Current!.Resources;
         Sprite? Art(string name) => resources.Load<Sprite>(DungeonArt.Path + name);
         go.Transform.EnsureRect().Anchor(UiBuilder.Top, DungeonArt.SlotSize);
-        var back = go.AddComponent<Image>();
-        back.RaycastTarget = true;
         var slot = go.AddComponent<DungeonSlot>();
-        slot.BackImage = back;
-        var button = go.AddComponent<Button>();
-        button.PressedScale = 0.98f;
-        button.Clicked += _ =>
+
+        // The button is the backdrop, a child under the veil: a press on the veil finds no button above it.
+        var button = UiBuilder.Button(go.Transform, "DungeonSlotButton", null, UiBuilder.Center, Vector2.Zero, DungeonArt.SlotSize, _ =>
         {
             GameManager.Instance?.PlaySfx(5, 0.9f);
             slot.DungeonButton();
-        };
+        });
+        button.PressedScale = 1f;
+        slot.BackImage = button.GameObject.GetComponent<Image>();
         slot.button = button;
         var t = go.Transform;
         slot.FrontImage = UiBuilder.Image(t, "DungeonSlotBoss", null, UiBuilder.Center, new Vector2(-410f, 0f), new Vector2(128f, 128f));

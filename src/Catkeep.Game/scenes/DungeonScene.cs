@@ -190,7 +190,7 @@ public static class DungeonScene
         var barLeft = -(DungeonArt.BarSize.X - 24f) / 2f;
         UiBuilder.Image(pt, "peerskill1_img", Art("peerdmg/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.5f), -150f), new Vector2(DungeonArt.LampSize));
         UiBuilder.Image(pt, "peerskill2_img", Art("peerspd/1"), UiBuilder.Top, new Vector2(barLeft + ((DungeonArt.BarSize.X - 24f) * 0.95f), -150f), new Vector2(DungeonArt.LampSize));
-        var hint = Label(pt, "peerhint_txt", 38, UiBuilder.Top, new Vector2(0f, -226f), new Vector2(900f, 56f));
+        var hint = Label(pt, "peerhint_txt", 38, UiBuilder.Top, new Vector2(0f, -252f), new Vector2(900f, 56f));
         LocalizedText.On(hint, 804);
         var press = UiBuilder.Button(pt, "peerbutton_img", Art("peerbtn/1"), UiBuilder.Bottom, new Vector2(0f, 140f), new Vector2(DungeonArt.PeerButtonSize), null);
         press.PressedScale = 0.92f;
