@@ -64,7 +64,7 @@ public static class DungeonScene
             var row = (slot - 1) / 3;
             var column = (slot - 1) % 3;
             var spot = peers.CreateChild("peerpos" + slot.ToString(CultureInfo.InvariantCulture));
-            spot.Transform.LocalPosition = new Vector3(-2.3f + (column * 0.8f) + (row * 0.3f), -2.45f + (row * 0.45f), 0f);
+            spot.Transform.LocalPosition = new Vector3(-2.45f + (column * 0.7f) + (row * 0.2f), -2.45f + (row * 0.45f), 0f);
         }
 
         var canvas = UiBuilder.Canvas(scene);
