@@ -777,6 +777,12 @@ public sealed partial class DungeonManager : ManagerBase
             SetText(ContinueButtonText, "-");
         }
 
+        // A continue that cannot be had is drawn grey; pressing it still says why.
+        if (Runtime.Find("continue_btn")?.GetComponent<Image>() is { } continueButton)
+        {
+            continueButton.Sprite = Runtime.Resources.Load<Sprite>(Art.UiArt.KitPath + (success || isContinue ? "button_grey" : "button_blue"));
+        }
+
         if (bossType == (int)BossTypeIndex.Peer)
         {
             StartPeers(false);
