@@ -754,7 +754,6 @@ public sealed partial class DungeonManager : ManagerBase
             SetSprite(EndPanelResultImage, ResultSprite, 0);
             SetText(RestartButtonText, UiText(WinRestartText));
             SetText(RestartCostText, "X " + myChar.nowDungeonToken.ToString(CultureInfo.InvariantCulture));
-            SetText(ContinueCostText, "-");
             if (bossStage + 1 >= myChar.dungeonStage[bossType - 1])
             {
                 myChar.dungeonStage[bossType - 1] += 1;
