@@ -235,8 +235,10 @@ public sealed partial class DungeonManager
             yield break;
         }
 
-        nowBossHp += bossHp / HealShare;
+        var heal = bossHp / HealShare;
+        nowBossHp += heal;
         ShowBossHp(first: false);
+        DamageSpawner(dmgPos + new System.Numerics.Vector3(0f, 40f, 0f), "+" + ChangeUnit(heal));
         canRecoveryStop = false;
         EnemyScript?.Heal();
     }
