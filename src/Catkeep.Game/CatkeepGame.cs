@@ -27,11 +27,14 @@ public static class CatkeepGame
         EffectArt.Register(runtime.Resources);
         BattlePrefabs.RegisterMonsters(runtime.Resources);
         PeerPrefabs.Register(runtime.Resources);
+        DungeonWorldArt.Register(runtime.Resources);
+        DungeonTune.Register(runtime.Resources);
+        DungeonScene.RegisterBosses(runtime.Resources);
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Logo, LogoScene.Build);
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
         scenes.Register(SceneNames.Game, GameScene.Build);
-        scenes.Register(SceneNames.Dungeon, scene => NamedScene.Build(scene, SceneNames.Dungeon));
+        scenes.Register(SceneNames.Dungeon, DungeonScene.Build);
         BaseScene.Register(runtime.Resources);
         scenes.Register(SceneNames.Base, BaseScene.Build);
     }

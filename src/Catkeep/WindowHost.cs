@@ -218,6 +218,7 @@ internal static class WindowHost
             Typed = ReadTyped(),
             Erase = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
             Submit = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            SpaceHeld = Raylib.IsKeyDown(KeyboardKey.Space),
         };
     }
 

@@ -87,13 +87,18 @@ public class MenuShellTests
         Assert.Equal(MenuShellScene.RaisedY, h.Find("MenuList").Transform.LocalPosition.Y, 3);
     }
 
-    [Theory]
-    [InlineData("dungeonmenu_btn")]
-    public void Buttons_of_features_still_to_come_are_shown_locked(string name)
+    [Fact]
+    public void Every_tab_of_the_bar_opens_its_menu_now_that_all_six_exist()
     {
         var h = GameHarness.Start();
-        Assert.True(h.Find(name).ActiveInHierarchy);
-        Assert.False(h.Find(name).GetComponent<Button>()!.CanClick);
+        for (var i = 0; i < MenuShellScene.TabButtons.Count; i++)
+        {
+            var tab = MenuShellScene.TabButtons[i];
+            Assert.True(h.Find(tab).GetComponent<Button>()!.CanClick, $"{tab} is locked");
+            h.Click(tab);
+            h.Seconds(0.5f);
+            Assert.True(h.Find(MenuShellScene.MenuNames[i]).ActiveSelf, $"{tab} opens {MenuShellScene.MenuNames[i]}");
+        }
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public struct InputFrame
     /// <summary>The confirm key (Enter) went down this frame.</summary>
     public bool Submit;
 
+    /// <summary>The space bar is held down.</summary>
+    public bool SpaceHeld;
+
     /// <summary>Further touches besides the mouse (finger ids 1 and up), as tests inject them.</summary>
     public Touch[]? ExtraTouches;
 }
@@ -93,6 +96,9 @@ public sealed class InputState
     /// <summary>The confirm key (Enter) went down this frame.</summary>
     public bool SubmitPressed { get; private set; }
 
+    /// <summary>The space bar is held down this frame.</summary>
+    public bool SpaceHeld { get; private set; }
+
     /// <summary>The digit key <paramref name="digit"/> (0-9) went down this frame.</summary>
     public bool DigitPressed(int digit) => digit is >= 0 and <= 9 && (digitKeys & (1 << digit)) != 0;
 
@@ -132,6 +138,7 @@ public sealed class InputState
         TypedText = frame.Typed ?? string.Empty;
         ErasePressed = frame.Erase;
         SubmitPressed = frame.Submit;
+        SpaceHeld = frame.SpaceHeld;
 
         if (PrimaryDown)
         {

@@ -91,7 +91,12 @@ public sealed class Bullet : Component
                 Return();
             }
 
-            // In the dungeon the shot hits the boss (added with the dungeon).
+            if (MyObject.myChar.NowScene == SceneKinds.Dungeon)
+            {
+                Dungeon.DungeonManager.Instance?.HitBoss(damage, true, true);
+                Return();
+            }
+
             return;
         }
 
@@ -104,6 +109,16 @@ public sealed class Bullet : Component
 
     private void Return()
     {
+        if (MyObject.myChar.NowScene == SceneKinds.Dungeon)
+        {
+            if (!Canon && GameObject.ActiveInHierarchy)
+            {
+                Dungeon.DungeonManager.Instance?.BulletDespawn(GameObject);
+            }
+
+            return;
+        }
+
         var game = GameManager.Instance;
         if (game is null || !GameObject.ActiveInHierarchy)
         {

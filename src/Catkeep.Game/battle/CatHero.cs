@@ -143,13 +143,15 @@ public sealed class CatHero : Component
             return;
         }
 
+        var anchor = trailPos[trailNum];
         if (myChar.NowScene == SceneKinds.Main)
         {
-            var anchor = trailPos[trailNum];
             GameManager.Instance?.TrailSpawner(anchor.Position, anchor.Rotation);
         }
-
-        // In the dungeon the dungeon controller spawns the trail (added with the dungeon).
+        else if (myChar.NowScene == SceneKinds.Dungeon)
+        {
+            Dungeon.DungeonManager.Instance?.TrailSpawner(anchor.Position, anchor.Rotation);
+        }
     }
 
     /// <summary>A boss strike lands: stunned for <paramref name="time"/> seconds unless defended or resisted.</summary>
@@ -267,9 +269,14 @@ public sealed class CatHero : Component
 
     private void HandleTouches()
     {
+        if (myChar.NowScene == SceneKinds.Dungeon)
+        {
+            HandleDungeonTouches();
+            return;
+        }
+
         if (myChar.NowScene != SceneKinds.Main)
         {
-            // Taps on the dungeon boss are handled here once the dungeon exists.
             return;
         }
 
@@ -334,6 +341,34 @@ public sealed class CatHero : Component
             {
                 game.HitEnemy(true, myChar.normalSkill[combo], myChar.normalSkillStr[combo] ?? "", true);
             }
+        }
+    }
+
+    /// <summary>Taps in the dungeon: each new touch strikes the boss unless the hero is stunned, and leaves a touch mark either way.</summary>
+    private void HandleDungeonTouches()
+    {
+        var input = Input;
+        if (Runtime.UI.IsPointerOverUI(fingerId) || input.TouchCount > 2 || Dungeon.DungeonManager.Instance is not { } dungeon || Runtime.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began)
+            {
+                continue;
+            }
+
+            if (canAttack)
+            {
+                dungeon.HitBoss(myChar.atkDamage, true, false);
+                animator?.SetTrigger("hit");
+            }
+
+            var world = camera.ScreenToWorldPoint(touch.Position);
+            dungeon.TouchSpawner(new System.Numerics.Vector3(world.X, world.Y, 0f));
         }
     }
 

@@ -23,7 +23,7 @@ public sealed partial class GameManager
     /// <summary>The first cost picture of the popups beyond the nine reward pictures (mana, gift, automatic attack).</summary>
     public const int ExtraCostPictures = 9;
 
-    private const int NameMapCapacity = 78;
+    private const int NameMapCapacity = 82;
 
     /// <summary>Button name → case, built on the first click and kept for the run.</summary>
     private static Dictionary<string, int>? buttonCases;
@@ -394,6 +394,18 @@ public sealed partial class GameManager
                 break;
             case 77:
                 ChangeTreasure();
+                break;
+            case 5:
+                TurnOff(BossInfoPanel);
+                break;
+            case 22:
+                MenuBack();
+                break;
+            case 46:
+                OpenDungeonMenu();
+                break;
+            case 76:
+                DungeonListBack();
                 break;
         }
     }
@@ -906,6 +918,10 @@ public sealed partial class GameManager
         ["returnmenu_btn"] = 48,
         ["return_btn"] = 70,
         ["returnbonus_btn"] = 9,
+        ["bossinfopopup_btn"] = 5,
+        ["menuback_btn"] = 22,
+        ["dungeonmenu_btn"] = 46,
+        ["dungeonlistback_btn"] = 76,
     };
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

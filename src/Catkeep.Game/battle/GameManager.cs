@@ -123,6 +123,7 @@ public sealed partial class GameManager : ManagerBase
         BindGacha();
         BindQuestShop();
         BindTreasure();
+        BindDungeonMenu();
         stageSize = [Vector3.One, new Vector3(1.3f, 1.3f, 1f)];
         coinPool = GetComponent<CoinPool>();
         bulletPool = GetComponent<BulletPool>();

@@ -26,7 +26,10 @@ public sealed class EffectAni : Component
             GameManager.Instance?.DespawnDes(GameObject);
         }
 
-        // The dungeon controller returns the effect in the dungeon scene (added with the dungeon).
+        else
+        {
+            Dungeon.DungeonManager.Instance?.DespawnDes(GameObject);
+        }
     }
 }
 

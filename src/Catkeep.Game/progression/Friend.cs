@@ -200,7 +200,10 @@ public sealed class Friend : Component
             GameManager.Instance?.HitEnemy(true, MainDamage(_cri), "", false);
         }
 
-        // In the dungeon the strike hits the boss as a peer hit (added with the dungeon).
+        if (PeerScene == PeerSceneIndex.Dungeon)
+        {
+            Dungeon.DungeonManager.Instance?.HitBoss(_cri ? criDamage : damage, true, true);
+        }
     }
 
     /// <summary>The attack sound of this peer kind, at volume 0.7, through the scene's controller.</summary>
@@ -216,8 +219,10 @@ public sealed class Friend : Component
         {
             GameManager.Instance?.PlaySfx(sound, 0.7f);
         }
-
-        // The dungeon's controller plays it there (added with the dungeon); the base scene is silent.
+        else if (PeerScene == PeerSceneIndex.Dungeon && MyObject.myChar.NowScene == SceneKinds.Dungeon)
+        {
+            Dungeon.DungeonManager.Instance?.PlaySfx(sound, 0.7f);
+        }
     }
 
     /// <summary>
@@ -320,9 +325,15 @@ public sealed class Friend : Component
     /// <summary>A ranged attack: in the main scene a shot at the monster, unless the scene refuses attacks now.</summary>
     private void Shot(bool cri)
     {
+        if (PeerScene == PeerSceneIndex.Dungeon)
+        {
+            var start = shotPos is not null ? shotPos.Position : Transform.Position;
+            Dungeon.DungeonManager.Instance?.BulletSpawner(start, bulletType, slotNum, cri ? criDamage : damage, bulletSpin);
+            return;
+        }
+
         if (PeerScene != PeerSceneIndex.Game)
         {
-            // The dungeon's shots come with the dungeon.
             return;
         }
 

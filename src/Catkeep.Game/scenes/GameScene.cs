@@ -70,6 +70,7 @@ public static class GameScene
         PeerMenuScene.Build(menus.Peer, resources);
         CostumeMenuScene.Build(menus.Costume, canvas.Transform, resources);
         ReturnMenuScene.Build(menus.Return, resources);
+        DungeonMenuScene.Build(menus.Dungeon, resources);
         MenuShellScene.BuildOverlays(canvas.Transform, resources);
         PostMenuScene.Build(canvas.Transform, resources);
         QuestShopScene.Build(canvas.Transform, resources);

@@ -73,7 +73,7 @@ public static class MenuShellScene
     public static readonly IReadOnlyList<string> MenuNames = ["CatMenu", "PeerMenu", "TreasureMenu", "DungeonMenu", "CostumeMenu", "ReturneMenu"];
 
     /// <summary>The tabs whose menus exist; the others are drawn locked and catch presses without acting.</summary>
-    public static readonly IReadOnlySet<string> OpenTabs = new HashSet<string>(StringComparer.Ordinal) { "catmenu_btn", "peermenu_btn", "treasuremenu_btn", "costumemenu_btn", "returnmenu_btn" };
+    public static readonly IReadOnlySet<string> OpenTabs = new HashSet<string>(StringComparer.Ordinal) { "catmenu_btn", "peermenu_btn", "treasuremenu_btn", "dungeonmenu_btn", "costumemenu_btn", "returnmenu_btn" };
 
     /// <summary>The number of lines of the player information panel.</summary>
     public const int InfoLineCount = 20;

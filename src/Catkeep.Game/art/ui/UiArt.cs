@@ -196,6 +196,7 @@ public static class UiArt
         TreasureArt.AddTo(sprites);
         ReturnArt.AddTo(Add);
         BaseArt.AddTo(Add);
+        DungeonArt.AddTo(Add);
         return sprites;
     }
 
