@@ -20,6 +20,7 @@ public sealed class AutoPlayer
     private GameActions? actions;
     private double tapBudget;
     private double thinkClock;
+    private double panelClock;
 
     public AutoPlayer(AutoplayStrategy strategy, int seed)
     {
@@ -57,9 +58,15 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (a.DismissPanels())
+        // Panels are looked for twice a second: finding a button by name walks the scene.
+        panelClock += dt;
+        if (panelClock >= 0.5)
         {
-            return;
+            panelClock = 0;
+            if (a.DismissPanels())
+            {
+                return;
+            }
         }
 
         thinkClock += dt;
