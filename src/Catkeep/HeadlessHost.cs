@@ -29,9 +29,21 @@ internal static class HeadlessHost
         var runtime = session.Runtime;
         var driver = session.Driver;
         var frames = options.Frames ?? DefaultFrames;
+        var report = options.ReportEvery ?? 0;
+        var player = Catkeep.Game.MyObject.FindLive(runtime);
         for (var i = 0; i < frames && !runtime.QuitRequested; i++)
         {
             driver.Step(default, options.FixedStep);
+            if (report > 0 && (i + 1) % report == 0)
+            {
+                // The step has committed what it changed, so this line never shows more than the store holds.
+                player ??= Catkeep.Game.MyObject.FindLive(runtime);
+                if (player is not null)
+                {
+                    Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"progress frame {i + 1} stage {player.stage} maxStage {player.maxStage} gold {(double)player.money:R} catLv {player.catLv[0]}"));
+                    Console.Out.Flush();
+                }
+            }
         }
 
         var replay = driver.Finish();

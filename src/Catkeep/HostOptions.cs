@@ -46,6 +46,9 @@ public sealed record HostOptions
     /// <summary>Play this recording back headless and print the final state's hash.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Headless: print the stored progress (frame, stage, gold, cat level) after every this many frames, once they are on disk.</summary>
+    public int? ReportEvery { get; init; }
+
     /// <summary>Headless: save the run's recording here when it ends.</summary>
     public string? RecordPath { get; init; }
 

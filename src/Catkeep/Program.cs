@@ -108,6 +108,11 @@ public static class Program
         {
             Description = "With --headless: save the run's recording to this file when it ends",
         };
+        var reportEvery = new Option<int?>("--report-every")
+        {
+            Description = "With --headless: print the saved progress (stage, gold, cat level) every this many frames",
+            CustomParser = result => ParseWhole(result, 1, MaxFrames),
+        };
         var step = new Option<float?>("--step")
         {
             Description = "Frame time in seconds of fixed-step runs (default 1/60; 0.001 to 1)",
@@ -116,7 +121,7 @@ public static class Program
 
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
         {
-            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey, autoplay, replay, record, step,
+            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey, autoplay, replay, record, step, reportEvery,
         };
 
         // The checks across options look only at which options were given: a value that did not
@@ -205,6 +210,7 @@ public static class Program
                 Autoplay = parse.GetValue(autoplay)?.ToLowerInvariant(),
                 RecordPath = parse.GetValue(record)?.FullName,
                 FixedStep = parse.GetValue(step) ?? 1f / 60f,
+                ReportEvery = parse.GetValue(reportEvery),
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });
