@@ -92,3 +92,26 @@ public class AutoplayTests
         Assert.Equal(before, PlayerState.Capture(again.Player));
     }
 }
+
+/// <summary>The short soak: every bot plays twenty minutes at a coarse step without an error and without objects piling up in the scenes.</summary>
+public class AutoplaySoakTests
+{
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("tapper")]
+    [InlineData("greedy")]
+    public void Twenty_simulated_minutes_log_no_error_and_keep_the_scene_flat(string strategy)
+    {
+        var log = new Catkeep.Engine.MemoryLog();
+        var s = PlaySession.Start(new PlaySessionOptions { Seed = 4, Strategy = strategy, Log = log });
+        const float step = 0.1f;
+        s.Run(6000, step);
+        var at10 = SceneCensus.Objects(s.Runtime);
+        s.Run(6000, step);
+        var at20 = SceneCensus.Objects(s.Runtime);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level >= Catkeep.Engine.LogLevel.Error);
+        Assert.True(at20 <= at10 + 50, $"{strategy}: {at10} objects at 10 minutes, {at20} at 20");
+        Assert.True(s.Player.stage > 10, $"{strategy} reached stage {s.Player.stage}");
+    }
+}
