@@ -47,12 +47,12 @@ internal sealed class GameSession : IDisposable
         var (folderLock, fileLog, preferences) = OpenPlayerData(options.DataDirectory, wallClock);
 
         // A bot's run is to be repeatable: no backend (its answers come when they come) and a calendar that moves with game time.
-        var bot = options.Autoplay is { } name ? new AutoPlayer(AutoplayStrategy.Create(name)!, options.Seed ?? 0) : null;
+        var seed = options.Seed ?? SeedFromEntropy();
+        var bot = options.Autoplay is { } name ? new AutoPlayer(AutoplayStrategy.Create(name)!, seed) : null;
         var stepped = bot is null ? null : new SteppedWallClock(SteppedWallClock.DefaultStart);
         var clock = ReplayClock.Recording(stepped ?? (IWallClock)wallClock);
         var backend = options.BackendAddress is null && bot is null ? StartBackend(options.DataDirectory, fileLog) : null;
         var serviceAddress = bot is null ? options.BackendAddress ?? backend?.Address : null;
-        var seed = options.Seed ?? SeedFromEntropy();
         var locale = HostLocale.Detect();
         var settings = options.GameSettings();
         var runtime = new GameRuntime(new RuntimeOptions
