@@ -115,3 +115,52 @@ public class AutoplaySoakTests
         Assert.True(s.Player.stage > 10, $"{strategy} reached stage {s.Player.stage}");
     }
 }
+
+/// <summary>A bot buys only what a player could: through the menus' buttons, at their prices, past their locks.</summary>
+public class GameActionsTests
+{
+    private static PlaySession Rich(int catLevel)
+    {
+        var s = PlaySession.Start(new PlaySessionOptions
+        {
+            Strategy = "idle",
+            Start = new Dictionary<string, string> { ["money"] = "1e12", ["catLv1"] = catLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), ["tutorial"] = "True" },
+        });
+        s.Run(240);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(74, false)]
+    [InlineData(75, true)]
+    public void A_skill_is_bought_only_once_its_row_is_unlocked(int catLevel, bool bought)
+    {
+        var s = Rich(catLevel);
+        var a = s.Bot!.Actions;
+
+        Assert.Equal(bought, a.BuySkill(1));
+        Assert.Equal(bought ? 1 : 0, s.Player.catLv[2]);
+        Assert.False(a.BuySkill(2));
+    }
+
+    [Fact]
+    public void Hiring_and_upgrading_go_through_the_peer_menu_and_pay_the_shown_price()
+    {
+        var s = Rich(10);
+        var a = s.Bot!.Actions;
+        var hire = a.CheapestHire!.Value;
+        var gold = a.Gold;
+
+        Assert.True(a.HirePeer());
+        Assert.Equal(1, s.Player.peerLv[0]);
+        Assert.Equal(gold - hire.Price, a.Gold, 6);
+
+        var price = a.PeerLevelPrice(1);
+        gold = a.Gold;
+        Assert.True(a.UpgradePeer(1));
+        Assert.Equal(2, s.Player.peerLv[0]);
+        Assert.Equal(gold - price, a.Gold, 6);
+        Assert.Equal(double.PositiveInfinity, a.PeerLevelPrice(2));
+        Assert.False(a.UpgradePeer(2));
+    }
+}

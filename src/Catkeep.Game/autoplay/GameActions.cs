@@ -158,12 +158,14 @@ public sealed class GameActions
             (int, double)? best = null;
             foreach (var row in g.PeerSlotList)
             {
-                if (row.CheckPeer())
+                if (row.PeerData is null || row.CheckPeer())
                 {
                     continue;
                 }
 
-                var price = (double)row.cost;
+                // The price the row will ask when pressed (what it shows may be from before the last hire).
+                var c = Player;
+                var price = (double)CombatMath.PeerHireCost(row.star, PeerSlotScript.GradeOf(c, row.num), c.peerCount, c.costBuff[4]);
                 if (best is null || price < best.Value.Item2)
                 {
                     best = (row.num, price);

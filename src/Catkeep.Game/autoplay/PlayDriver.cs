@@ -53,6 +53,9 @@ public sealed class PlayDriver
     /// <summary>The screen's new size, before the next frame.</summary>
     public void Resize(int width, int height)
     {
+        // The screen is never smaller than a pixel (a minimised window reports 0).
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
         if (runtime.Screen.Width == width && runtime.Screen.Height == height)
         {
             return;
