@@ -1,6 +1,7 @@
 using Catkeep.Backend;
 using Catkeep.Engine;
 using Catkeep.Game;
+using Catkeep.Game.Autoplay;
 using Catkeep.Storage;
 
 namespace Catkeep.Host;
@@ -17,9 +18,10 @@ internal sealed class GameSession : IDisposable
     private readonly DataFolderLock folderLock;
     private readonly BackendHost? backend;
 
-    private GameSession(GameRuntime runtime, FileLog fileLog, SqlitePreferences preferences, DataFolderLock folderLock, BackendHost? backend)
+    private GameSession(GameRuntime runtime, FileLog fileLog, SqlitePreferences preferences, DataFolderLock folderLock, BackendHost? backend, PlayDriver driver)
     {
         Runtime = runtime;
+        Driver = driver;
         FileLog = fileLog;
         this.preferences = preferences;
         this.folderLock = folderLock;
@@ -27,6 +29,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>Runs the frames (with the bot, when one plays) and keeps the session's recording.</summary>
+    public PlayDriver Driver { get; }
 
     public FileLog FileLog { get; }
 
@@ -40,26 +45,44 @@ internal sealed class GameSession : IDisposable
     {
         var wallClock = new SystemWallClock();
         var (folderLock, fileLog, preferences) = OpenPlayerData(options.DataDirectory, wallClock);
-        var backend = options.BackendAddress is null ? StartBackend(options.DataDirectory, fileLog) : null;
-        var serviceAddress = options.BackendAddress ?? backend?.Address;
+
+        // A bot's run is to be repeatable: no backend (its answers come when they come) and a calendar that moves with game time.
+        var seed = options.Seed ?? SeedFromEntropy();
+        var bot = options.Autoplay is { } name ? new AutoPlayer(AutoplayStrategy.Create(name)!, seed) : null;
+        var stepped = bot is null ? null : new SteppedWallClock(SteppedWallClock.DefaultStart);
+        var clock = ReplayClock.Recording(stepped ?? (IWallClock)wallClock);
+        var backend = options.BackendAddress is null && bot is null ? StartBackend(options.DataDirectory, fileLog) : null;
+        var serviceAddress = bot is null ? options.BackendAddress ?? backend?.Address : null;
+        var locale = HostLocale.Detect();
+        var settings = options.GameSettings();
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Log = fileLog,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromEntropy(),
-            WallClock = wallClock,
+            Random = new SeededRandom(seed),
+            WallClock = clock,
             Preferences = preferences,
             Audio = audio,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             DataDirectory = options.DataDirectory,
             ServiceAddress = serviceAddress,
-            Locale = HostLocale.Detect(),
-            Settings = options.GameSettings(),
+            Locale = locale,
+            Settings = settings,
         });
         fileLog.Write(LogLevel.Info, $"Catkeep starting; data folder {options.DataDirectory}");
+        var driver = new PlayDriver(runtime, clock, stepped, bot);
+        runtime.MakeCurrent();
+        var start = PlayerState.CaptureStored(PlayerState.KeyNames());
+        driver.Record(PlaySession.Header(seed, screenWidth, screenHeight, locale, settings, start, clock.Start, options.Autoplay, serviceAddress is not null));
+        clock.Live = true;
         CatkeepGame.Boot(runtime);
-        return new GameSession(runtime, fileLog, preferences, folderLock, backend);
+        return new GameSession(runtime, fileLog, preferences, folderLock, backend, driver);
     }
+
+    /// <summary>Where the window's save key puts the session's recording.</summary>
+    public static string ReplayFolder(string dataDirectory) => Path.Combine(dataDirectory, "replays");
+
+    private static int SeedFromEntropy() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
 
     /// <summary>The folder of the embedded backend's data under the game's data folder.</summary>
     public static string BackendDirectory(string dataDirectory) => Path.Combine(dataDirectory, "backend");

@@ -40,6 +40,18 @@ public sealed record HostOptions
     /// <summary>The ad network's application key, when one is configured.</summary>
     public string? AdAppKey { get; init; }
 
+    /// <summary>A bot of this strategy plays (idle, tapper, greedy); the run is offline and its calendar follows game time.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Play this recording back headless and print the final state's hash.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Headless: print the stored progress (frame, stage, gold, cat level) after every this many frames, once they are on disk.</summary>
+    public int? ReportEvery { get; init; }
+
+    /// <summary>Headless: save the run's recording here when it ends.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Frame time used for fixed-step runs (--frames and headless).</summary>
     public float FixedStep { get; init; } = 1f / 60f;
 

@@ -96,9 +96,32 @@ public static class Program
             Description = "Application key for the ad network (default: $CATKEEP_AD_KEY; the game's own ads need none)",
         };
 
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = $"A bot plays: {string.Join(", ", Catkeep.Game.Autoplay.AutoplayStrategy.Names)} (offline, repeatable with --seed; in the window or --headless)",
+        };
+        var replay = new Option<FileInfo?>("--replay")
+        {
+            Description = "Play a recording (F10 in the window, or --record) back headless and print its final state's hash",
+        };
+        var record = new Option<FileInfo?>("--record")
+        {
+            Description = "With --headless: save the run's recording to this file when it ends",
+        };
+        var reportEvery = new Option<int?>("--report-every")
+        {
+            Description = "With --headless: print the saved progress (stage, gold, cat level) every this many frames",
+            CustomParser = result => ParseWhole(result, 1, MaxFrames),
+        };
+        var step = new Option<float?>("--step")
+        {
+            Description = "Frame time in seconds of fixed-step runs (default 1/60; 0.001 to 1)",
+            CustomParser = result => ParseStep(result),
+        };
+
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
         {
-            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey,
+            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey, autoplay, replay, record, step, reportEvery,
         };
 
         // The checks across options look only at which options were given: a value that did not
@@ -124,6 +147,27 @@ public static class Program
                 result.AddError("--screenshot needs a window; drop --headless");
             }
 
+            if (result.GetResult(autoplay) is { Tokens: [var a] } && Catkeep.Game.Autoplay.AutoplayStrategy.Create(a.Value) is null)
+            {
+                result.AddError($"--autoplay must be one of {string.Join(", ", Catkeep.Game.Autoplay.AutoplayStrategy.Names)}, not '{a.Value}'");
+            }
+
+            if (result.GetResult(replay) is { Implicit: false })
+            {
+                foreach (var other in new Option[] { autoplay, record, frames, screenshot, dataDir, step })
+                {
+                    if (result.GetResult(other) is { Implicit: false })
+                    {
+                        result.AddError($"--replay plays the recording as it was; drop {other.Name}");
+                    }
+                }
+            }
+
+            if (result.GetResult(record) is { Implicit: false } && result.GetResult(headless) is not { Implicit: false })
+            {
+                result.AddError("--record needs --headless (in the window, F10 saves the recording)");
+            }
+
             if (result.GetResult(size) is { Tokens: [var s] } && !TryParseSize(s.Value, out _, out _))
             {
                 result.AddError($"--size must look like 540x960 (each side 200 to 8192), not '{s.Value}'");
@@ -132,6 +176,11 @@ public static class Program
 
         root.SetAction(parse =>
         {
+            if (parse.GetValue(replay) is { } replayFile)
+            {
+                return HeadlessHost.Replay(replayFile.FullName);
+            }
+
             TryParseSize(parse.GetValue(size) ?? $"{HostOptions.DefaultWidth}x{HostOptions.DefaultHeight}", out var width, out var height);
             string folder;
             try
@@ -158,6 +207,10 @@ public static class Program
                 AutomationDirectory = parse.GetValue(automation)?.FullName,
                 AdsOff = parse.GetValue(noAds),
                 AdAppKey = parse.GetValue(adKey) ?? Environment.GetEnvironmentVariable("CATKEEP_AD_KEY"),
+                Autoplay = parse.GetValue(autoplay)?.ToLowerInvariant(),
+                RecordPath = parse.GetValue(record)?.FullName,
+                FixedStep = parse.GetValue(step) ?? 1f / 60f,
+                ReportEvery = parse.GetValue(reportEvery),
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });
@@ -200,6 +253,18 @@ public static class Program
         }
 
         return (int)value;
+    }
+
+    private static float? ParseStep(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) || !(value >= 0.001f && value <= 1f))
+        {
+            result.AddError($"--step must be a number of seconds from 0.001 to 1, not '{text}'");
+            return null;
+        }
+
+        return value;
     }
 
     private static Uri? ParseBackend(string text, System.CommandLine.Parsing.ArgumentResult result)

@@ -97,18 +97,17 @@ internal static class WindowHost
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
             {
                 viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                runtime.Screen.Resize(viewport.Width, viewport.Height);
+                session.Driver.Resize(viewport.Width, viewport.Height);
 
                 var away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
                 if (away != background)
                 {
                     background = away;
-                    runtime.SendBackground(away);
+                    session.Driver.Background(away);
                 }
 
-                runtime.Input.Feed(ReadInput(viewport));
                 var dt = options.Frames is null ? Math.Min(Raylib.GetFrameTime(), MaxFrameTime) : options.FixedStep;
-                runtime.Step(dt);
+                session.Driver.Step(ReadInput(viewport), dt);
                 saveNotice.Update(session.SaveProblem, dt);
 
                 Raylib.BeginDrawing();
@@ -137,6 +136,11 @@ internal static class WindowHost
                     var path = Path.Combine(options.DataDirectory, "screenshots", $"catkeep-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                     SaveScreenshot(path);
                     session.Log.Info($"Screenshot saved to {path}");
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F10))
+                {
+                    SaveReplay(session, options.DataDirectory);
                 }
 
                 if (options.Frames is { } frames && frame >= frames)
@@ -192,6 +196,21 @@ internal static class WindowHost
             }
 
             return null;
+        }
+    }
+
+    /// <summary>F10: the session so far, as a recording in the data folder's "replays" folder.</summary>
+    private static void SaveReplay(GameSession session, string dataDirectory)
+    {
+        var path = Path.Combine(GameSession.ReplayFolder(dataDirectory), $"catkeep-{DateTime.Now:yyyyMMdd-HHmmss-fff}.json");
+        try
+        {
+            session.Driver.Snapshot().Save(path);
+            session.Log.Info($"Recording saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            session.Log.Error($"The recording could not be saved to {path}: {e.Message}");
         }
     }
 

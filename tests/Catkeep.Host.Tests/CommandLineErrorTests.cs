@@ -26,6 +26,12 @@ public class CommandLineErrorTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--autoplay must be one of idle, tapper, greedy, not 'lazy'", "--autoplay", "lazy")]
+    [InlineData("--record needs --headless", "--record", "r.json")]
+    [InlineData("--replay plays the recording as it was; drop --autoplay", "--replay", "r.json", "--autoplay", "idle")]
+    [InlineData("--replay plays the recording as it was; drop --frames", "--replay", "r.json", "--frames", "5")]
+    [InlineData("--step must be a number of seconds from 0.001 to 1, not '2'", "--step", "2")]
+    [InlineData("--step must be a number of seconds from 0.001 to 1, not 'x'", "--step", "x")]
     public void A_bad_command_line_exits_with_code_2_and_says_why(string message, params string[] args)
     {
         var errors = new StringWriter();

@@ -45,7 +45,10 @@ public sealed class GameRuntime
 
     private readonly List<Component> components = new(1024);
     private readonly List<Component> pendingFirstFrame = new(256);
-    private readonly List<Component> firstFrameBatch = new(256);
+    private bool runningFirstFrames;
+
+    /// <summary>Something was added or became active since the last first-frame pass; without it the waiting (inactive) components need no look.</summary>
+    private bool firstFramesDue;
     private readonly List<Component> pendingCreation = new(256);
     private readonly List<Routine> routines = new(128);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -404,6 +407,11 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
+        if (active)
+        {
+            firstFramesDue = true;
+        }
+
         var list = go.Components;
         for (var i = 0; i < list.Count; i++)
         {
@@ -471,6 +479,7 @@ public sealed class GameRuntime
         if (!c.Removed)
         {
             pendingFirstFrame.Add(c);
+            firstFramesDue = true;
         }
     }
 
@@ -491,38 +500,69 @@ public sealed class GameRuntime
 
     private void RunFirstFrames()
     {
-        if (pendingFirstFrame.Count == 0)
+        if (pendingFirstFrame.Count == 0 || !firstFramesDue)
         {
             return;
         }
 
-        firstFrameBatch.Clear();
-        for (var i = 0; i < pendingFirstFrame.Count; i++)
-        {
-            firstFrameBatch.Add(pendingFirstFrame[i]);
-        }
+        firstFramesDue = false;
 
-        pendingFirstFrame.Clear();
-        for (var i = 0; i < firstFrameBatch.Count; i++)
+        // In place: most waiting components are inactive (closed menus, pooled objects) and stay
+        // where they are, so a frame writes nothing for them. Components made during this pass are
+        // appended beyond the first count and wait for the next frame, as before.
+        var count = pendingFirstFrame.Count;
+        var keep = 0;
+        var i = 0;
+        runningFirstFrames = true;
+        try
         {
-            var c = firstFrameBatch[i];
-            if (c.Removed || c.GameObject.IsDestroyed)
+            for (; i < count; i++)
             {
-                continue;
+                var c = pendingFirstFrame[i];
+                if (c.Removed || c.GameObject.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (!c.IsActiveAndEnabled)
+                {
+                    if (keep != i)
+                    {
+                        pendingFirstFrame[keep] = c;
+                    }
+
+                    keep++;
+                    continue;
+                }
+
+                c.Started = true;
+
+                // Taken off the list before it runs, so a component it makes, or a second look, never sees it waiting.
+                pendingFirstFrame[i] = null!;
+                c.OnFirstFrame();
+            }
+        }
+        finally
+        {
+            // After a throw, the components not reached yet keep waiting (the one that threw has started).
+            for (var j = Math.Min(i + 1, count); j < count; j++)
+            {
+                pendingFirstFrame[keep++] = pendingFirstFrame[j];
             }
 
-            if (!c.IsActiveAndEnabled)
+            var added = pendingFirstFrame.Count - count;
+            for (var j = 0; j < added; j++)
             {
-                pendingFirstFrame.Add(c); // waits until it is active
-                continue;
+                pendingFirstFrame[keep + j] = pendingFirstFrame[count + j];
             }
 
-            c.Started = true;
-            c.OnFirstFrame();
+            pendingFirstFrame.RemoveRange(keep + added, pendingFirstFrame.Count - keep - added);
+            runningFirstFrames = false;
         }
-
-        firstFrameBatch.Clear();
     }
+
+    /// <summary>A component was enabled: it may be waiting for its first frame.</summary>
+    internal void NoteEnabled() => firstFramesDue = true;
 
     private void RunFrames()
     {
@@ -653,7 +693,11 @@ public sealed class GameRuntime
         }
 
         components.RemoveAll(static c => c.Removed);
-        pendingFirstFrame.RemoveAll(static c => c.Removed);
+        if (!runningFirstFrames)
+        {
+            pendingFirstFrame.RemoveAll(static c => c is null || c.Removed);
+        }
+
         removedComponents = 0;
     }
 }

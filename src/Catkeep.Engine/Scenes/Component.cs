@@ -55,6 +55,7 @@ public abstract class Component
             {
                 if (isActive)
                 {
+                    Runtime.NoteEnabled();
                     OnEnable();
                 }
                 else

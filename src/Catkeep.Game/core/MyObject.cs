@@ -388,6 +388,9 @@ public sealed partial class MyObject : Component
         }
     }
 
+    /// <summary>The live record of <paramref name="runtime"/>, or null while none was made; never creates one.</summary>
+    public static MyObject? FindLive(GameRuntime runtime) => FindExisting(runtime);
+
     /// <summary>A live record in <paramref name="runtime"/> without creating one: the cached one, else the first in the loaded scenes.</summary>
     internal static MyObject? FindExisting(GameRuntime runtime)
     {

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Catkeep.Engine;
+using Catkeep.Game.Autoplay;
+
+namespace Catkeep.Bench;
+
+/// <summary>
+/// "autoplay-soak [--hours H] [--strategy S] [--step S] [--check]": a bot plays simulated hours
+/// headless; every ten simulated minutes the managed heap (after a full collection), the objects
+/// in the scenes and the errors logged are printed. --check exits 1 when an error was logged, an
+/// exception escaped, or the heap or the object count grew past the first hour's by more than 10 %
+/// (plus 2 MB and 50 objects of slack).
+/// </summary>
+public static class AutoplaySoak
+{
+    public const string Command = "autoplay-soak";
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        var hours = 2.0;
+        var strategy = "greedy";
+        var step = 0.1f;
+        var check = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--hours":
+                    hours = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--strategy":
+                    strategy = args[++i];
+                    break;
+                case "--step":
+                    step = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--check":
+                    check = true;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'");
+                    return 2;
+            }
+        }
+
+        var log = new MemoryLog();
+        var session = PlaySession.Start(new PlaySessionOptions { Seed = 1, Strategy = strategy, Log = log });
+        var framesPerCheckpoint = (int)Math.Round(600 / step);
+        var checkpoints = (int)Math.Ceiling(hours * 6);
+        var watch = Stopwatch.StartNew();
+        double firstHeap = 0;
+        var firstObjects = 0;
+        var failed = false;
+        Console.WriteLine(" minute  wall_s  heap_mb  objects  stage  errors");
+        for (var c = 1; c <= checkpoints; c++)
+        {
+            try
+            {
+                session.Run(framesPerCheckpoint, step);
+            }
+            catch (Exception e)
+            {
+                Console.WriteLine($"An exception escaped at checkpoint {c}: {e}");
+                return 1;
+            }
+
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            var heap = GC.GetTotalMemory(true) / 1048576.0;
+            var objects = SceneCensus.Objects(session.Runtime);
+            var errors = log.Count(LogLevel.Error);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c * 10,7} {watch.Elapsed.TotalSeconds,7:0.0} {heap,8:0.0} {objects,8} {session.Player.stage,6} {errors,7}"));
+            if (c == 6 || (c < 6 && c == checkpoints))
+            {
+                firstHeap = heap;
+                firstObjects = objects;
+            }
+            else if (c > 6 && (heap > firstHeap * 1.1 + 2 || objects > firstObjects * 1.1 + 50))
+            {
+                failed = true;
+            }
+
+            failed |= errors > 0;
+        }
+
+        Console.WriteLine(failed ? "Something grew or an error was logged." : "Flat: no errors, heap and objects within the first hour's.");
+        return check && failed ? 1 : 0;
+    }
+}

@@ -1,0 +1,293 @@
+using Catkeep.Engine;
+using Catkeep.Game.Battle;
+
+namespace Catkeep.Game.Autoplay;
+
+/// <summary>
+/// What a bot may do in the main scene, asked the way a player would: "can I" reads what the menus
+/// show (prices, locks, the skill buttons), and every "do" is a click of the game's own button,
+/// opening the menu it lives in first. A refused click changes nothing, as it would for a player.
+/// Menus that arrive later (treasures, costumes, dungeons, Return) fit in through
+/// <see cref="CanClick"/> and <see cref="Click"/> with their buttons' names.
+/// </summary>
+public sealed class GameActions
+{
+    private readonly PlayDriver driver;
+
+    internal GameActions(PlayDriver driver) => this.driver = driver;
+
+    public GameRuntime Runtime => driver.Runtime;
+
+    private Scene? lookedIn;
+    private GameManager? game;
+
+    /// <summary>The main scene's controller, or null outside the main scene (logo, loading, other scenes); looked up once per scene, silently.</summary>
+    public GameManager? Game
+    {
+        get
+        {
+            var active = Runtime.Scenes.Active;
+            if (!ReferenceEquals(active, lookedIn) || game is { GameObject.IsDestroyed: true })
+            {
+                lookedIn = active;
+                game = Runtime.FindComponent<GameManager>();
+            }
+
+            return game is { GameObject.IsDestroyed: false } ? game : null;
+        }
+    }
+
+    /// <summary>
+    /// Closes what stands between the player and the battle as a player would: the first-play
+    /// tutorial's pages, the welcome-back card. Returns true when it clicked something.
+    /// </summary>
+    public bool DismissPanels() => Click("tutorialexit_btn") || Click("timeaway_btn");
+
+    public MyObject Player => MyObject.myChar;
+
+    public double Gold => Player.money;
+
+    public int Stage => Player.stage;
+
+    /// <summary>The game has a live monster to strike (the scene is running and no fade is in the way).</summary>
+    public bool InBattle => Game is { canAttack: true };
+
+    // ---- generic buttons -------------------------------------------------------------------
+
+    /// <summary>The first active button of that name can be clicked now.</summary>
+    public bool CanClick(string name) => Button(name) is not null;
+
+    /// <summary>Clicks the first active, clickable button of that name; false when there is none.</summary>
+    public bool Click(string name) => Button(name) is { } go && driver.Click(go);
+
+    /// <summary>Clicks the button of that name under <paramref name="owner"/>.</summary>
+    public bool ClickIn(GameObject owner, string name) =>
+        owner.FindInChildren(name) is { } go && driver.Click(go);
+
+    // ---- the cat menu ----------------------------------------------------------------------
+
+    /// <summary>The next main level's price (main levels need more gold than that).</summary>
+    public double CatLevelPrice => Game?.getCost(1) ?? double.PositiveInfinity;
+
+    public bool CanBuyCatLevel => Game is not null && Gold > CatLevelPrice;
+
+    public bool BuyCatLevel() => CanBuyCatLevel && OpenCatTab(1) && Click("tabdamage");
+
+    public double CastlePrice => Player.castleCanonCost[0];
+
+    public double CannonPrice => Player.castleCanonCost[1];
+
+    public bool CanBuyCastle => Game is not null && Gold >= CastlePrice && CastlePrice > 0;
+
+    public bool BuyCastle() => CanBuyCastle && OpenCatTab(1) && Click("castleslot");
+
+    public bool CanBuyCannon => Game is not null && Gold >= CannonPrice && CannonPrice > 0;
+
+    public bool BuyCannon() => CanBuyCannon && OpenCatTab(1) && Click("canonslot");
+
+    /// <summary>Price of skill <paramref name="skill"/>'s next level (1-5).</summary>
+    public double SkillPrice(int skill) => Player.catSkillCost[skill - 1];
+
+    /// <summary>The skill's row is unlocked (the main level is high enough) and its next level is affordable.</summary>
+    public bool CanBuySkill(int skill)
+    {
+        if (Game is null || !(Gold >= SkillPrice(skill)) || double.IsInfinity(SkillPrice(skill)))
+        {
+            return false;
+        }
+
+        return Player.catLv[0] >= GameManager.SkillUnlockStep * skill;
+    }
+
+    public bool BuySkill(int skill)
+    {
+        if (!CanBuySkill(skill) || !OpenCatTab(2) || !SkillRowOpen(skill))
+        {
+            return false;
+        }
+
+        var before = Player.catLv[skill + 1];
+        return Click("CatMenuButton" + skill) && Player.catLv[skill + 1] > before;
+    }
+
+    // ---- skills ----------------------------------------------------------------------------
+
+    /// <summary>Skill <paramref name="skill"/> (1-5) is learned, charged, not running, and mana pays for it.</summary>
+    public bool CanUseSkill(int skill)
+    {
+        if (Game is not { } g || Player.catLv[skill + 1] <= 0)
+        {
+            return false;
+        }
+
+        var k = skill - 1;
+        return Player.skillTime[k] >= Player.skillMaxTime[k] && Player.mana > GameManager.SkillManaCost && !g.skillOn[k] && CanClick($"skill{skill}_btn");
+    }
+
+    public bool UseSkill(int skill) => CanUseSkill(skill) && Click($"skill{skill}_btn");
+
+    // ---- peers -----------------------------------------------------------------------------
+
+    /// <summary>The first empty slot (1-9), or 0 when all are filled.</summary>
+    public int EmptyPeerSlot
+    {
+        get
+        {
+            for (var s = 0; s < Player.peerLv.Length && s < 9; s++)
+            {
+                if (Player.peerLv[s] <= 0)
+                {
+                    return s + 1;
+                }
+            }
+
+            return 0;
+        }
+    }
+
+    /// <summary>The cheapest peer the hire list offers that is not already hired, with its price; null when none.</summary>
+    public (int Peer, double Price)? CheapestHire
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return null;
+            }
+
+            (int, double)? best = null;
+            foreach (var row in g.PeerSlotList)
+            {
+                if (row.PeerData is null || row.CheckPeer())
+                {
+                    continue;
+                }
+
+                // The price the row will ask when pressed (what it shows may be from before the last hire).
+                var c = Player;
+                var price = (double)CombatMath.PeerHireCost(row.star, PeerSlotScript.GradeOf(c, row.num), c.peerCount, c.costBuff[4]);
+                if (best is null || price < best.Value.Item2)
+                {
+                    best = (row.num, price);
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public bool CanHirePeer => EmptyPeerSlot > 0 && CheapestHire is { } hire && Gold >= hire.Price;
+
+    /// <summary>Hires the cheapest peer into the first empty slot: the slot's hire button, then the row's.</summary>
+    public bool HirePeer()
+    {
+        if (!CanHirePeer || Game is not { } g || !OpenPeerMenu())
+        {
+            return false;
+        }
+
+        var slot = EmptyPeerSlot;
+        var peer = CheapestHire!.Value.Peer;
+        var before = Player.peerLv[slot - 1];
+        if (!ClickIn(g.PeerSlotScriptList[slot - 1].GameObject, "buyslot_btn"))
+        {
+            return false;
+        }
+
+        var row = g.PeerSlotList.Find(r => r.num == peer);
+        var hired = row is not null && ClickIn(row.GameObject, "peerbuy_btn") && Player.peerLv[slot - 1] > before;
+        Click("peerbuyboxback_btn");
+        return hired;
+    }
+
+    /// <summary>The price of slot <paramref name="slot"/>'s next level (1-9); infinity for an empty slot.</summary>
+    public double PeerLevelPrice(int slot) =>
+        Game is { } g && Player.peerLv[slot - 1] > 0 && slot <= g.PeerSlotScriptList.Count ? g.PeerSlotScriptList[slot - 1].GetCost(1) : double.PositiveInfinity;
+
+    public bool CanUpgradePeer(int slot) => Game is not null && Player.peerLv[slot - 1] > 0 && Player.peerLv[slot - 1] < CombatMath.PeerMaxLevel && Gold >= PeerLevelPrice(slot);
+
+    public bool UpgradePeer(int slot)
+    {
+        if (!CanUpgradePeer(slot) || Game is not { } g || !OpenPeerMenu())
+        {
+            return false;
+        }
+
+        var before = Player.peerLv[slot - 1];
+        return ClickIn(g.PeerSlotScriptList[slot - 1].GameObject, "peerslot_btn") && Player.peerLv[slot - 1] > before;
+    }
+
+    /// <summary>Damage per second one more level of slot <paramref name="slot"/> would add, for comparing purchases.</summary>
+    public double PeerLevelGain(int slot) => Player.peerLv[slot - 1] > 0 ? Player.peerDmg[slot - 1] / Math.Max(1, Player.peerLv[slot - 1]) / 2.0 : 0;
+
+    // ---- menus -----------------------------------------------------------------------------
+
+    /// <summary>Slides the bottom menu down when it is up.</summary>
+    public void CloseMenus()
+    {
+        if (Game is { menuUp: true })
+        {
+            Click("menudown_btn");
+        }
+    }
+
+    private bool OpenCatTab(int tab)
+    {
+        if (Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[0] is not { ActiveSelf: true })
+        {
+            Click("catmenu_btn");
+        }
+
+        if (CatTab(g) != tab)
+        {
+            Click(tab switch { 1 => "catmenumain_btn", 2 => "catmenuactive_btn", _ => "catmenupassive_btn" });
+        }
+
+        return CatTab(g) == tab;
+    }
+
+    /// <summary>The cat menu's open tab: 1 main, 2 skills, 3 passives, 0 when the menu is not showing.</summary>
+    private static int CatTab(GameManager g)
+    {
+        if (!g.menuUp || g.MenuPanels[0] is not { ActiveSelf: true })
+        {
+            return 0;
+        }
+
+        if (g.CatMainBox.ActiveSelf)
+        {
+            return 1;
+        }
+
+        return g.catMenuType == GameManager.CatActiveFirstRow ? 2 : g.catMenuType == GameManager.CatPassiveFirstRow ? 3 : 0;
+    }
+
+    private bool OpenPeerMenu()
+    {
+        if (Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[1] is not { ActiveSelf: true })
+        {
+            Click("peermenu_btn");
+        }
+
+        return g.MenuPanels[1] is { ActiveSelf: true };
+    }
+
+    private bool SkillRowOpen(int skill) =>
+        Runtime.Find("CatMenuLockPanel" + skill) is not { ActiveInHierarchy: true };
+
+    private GameObject? Button(string name)
+    {
+        var go = Runtime.Find(name);
+        return go is not null && go.GetComponent<Button>() is { CanClick: true } ? go : null;
+    }
+}
