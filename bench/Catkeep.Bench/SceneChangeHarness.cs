@@ -71,7 +71,7 @@ public static class SceneChangeHarness
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("Catkeep scene changes: the real scenes through the loading scene, drawn in a window at 60 fps");
         Console.WriteLine($"machine     {FrameHarness.Machine()}");
-        Console.WriteLine("change               round  click → first frame ms  loading frames  longest loading frame ms");
+        Console.WriteLine("change               round  click → first frame ms  loading frames  longest loading frame ms   fps held in the new scene");
         var worst = new Dictionary<string, (double Total, double Frame)>();
         try
         {
@@ -83,6 +83,17 @@ public static class SceneChangeHarness
             }
 
             Settle(120);
+
+            // Nine peers of nine kinds hired, so the dungeon fights with all of them.
+            var player = MyObject.myChar;
+            for (var slot = 0; slot < 9; slot++)
+            {
+                player.nowPeerNum[slot] = slot + 1;
+                player.peerLv[slot] = 1000;
+            }
+
+            player.peerCount = 9;
+            player.dungeonToken = 1000;
             for (var round = 1; round <= rounds; round++)
             {
                 foreach (var (from, to) in Changes)
@@ -116,9 +127,14 @@ public static class SceneChangeHarness
 
                     var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     var name = $"{from} → {to}";
-                    Console.WriteLine(string.Create(inv, $"{name,-26} {round,3} {total,20:0} {frames,15} {longest,22:0.0}"));
+                    Settle(210); // past the dungeon's countdown
+
+                    // Three seconds in the new scene at 60 fps, tapping eight times a second: the frames per second it holds.
+                    var held = Stopwatch.StartNew();
+                    Settle(180, tapping: true);
+                    var fps = 180 / held.Elapsed.TotalSeconds;
+                    Console.WriteLine(string.Create(inv, $"{name,-26} {round,3} {total,20:0} {frames,15} {longest,22:0.0}   then {fps:0.0} fps"));
                     worst[name] = worst.TryGetValue(name, out var w) ? (Math.Max(w.Total, total), Math.Max(w.Frame, longest)) : (total, longest);
-                    Settle(120);
                 }
             }
 
@@ -144,9 +160,9 @@ public static class SceneChangeHarness
 
         return 0;
 
-        void Frame()
+        void Frame(bool tap = false)
         {
-            runtime.Input.Feed(default);
+            runtime.Input.Feed(new InputFrame { Pointer = new System.Numerics.Vector2(runtime.Screen.Width * 0.7f, runtime.Screen.Height * 0.5f), PrimaryHeld = tap });
             runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 1f / 240f, 0.1f));
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -159,11 +175,11 @@ public static class SceneChangeHarness
             }
         }
 
-        void Settle(int frames)
+        void Settle(int frames, bool tapping = false)
         {
             for (var i = 0; i < frames; i++)
             {
-                Frame();
+                Frame(tapping && i % 8 == 0);
             }
         }
     }
