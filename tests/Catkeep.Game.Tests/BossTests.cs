@@ -54,15 +54,27 @@ public class BossTests
         Assert.True(d.catHero.canAttack);
     }
 
-    [Fact]
-    public void A_strike_on_the_defending_hero_is_blocked_and_the_boss_does_not_flinch_while_it_strikes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_strike_on_the_defending_hero_is_blocked_and_the_boss_does_not_flinch_while_it_strikes(bool spaceBar)
     {
         var (h, d) = Fight(1, prepare: p => p.bossDebuff[0] = 0f);
         var boss = d.EnemyScript!;
         DungeonTests.Begin(h, d);
-        d.DefButtonDown(true);
+        if (spaceBar)
+        {
+            // A desktop player holds the space bar instead of the defence button.
+            h.HoldSpace(true);
+            h.Frames(1);
+        }
+        else
+        {
+            d.DefButtonDown(true);
+            Assert.Same(d.defSprite[1], h.Find("def_btn").GetComponent<Image>()!.Sprite);
+        }
+
         Assert.True(d.catHero!.defence);
-        Assert.Same(d.defSprite[1], h.Find("def_btn").GetComponent<Image>()!.Sprite);
         h.RunUntil(() => boss.Attacking, 8f, "the strike");
         var animator = boss.GetComponent<Animator>()!;
         d.HitBoss(1, true, false);

@@ -129,6 +129,9 @@ public sealed class GameHarness
         }
     }
 
+    /// <summary>Holds the space bar down (or lets it go) from the next frame on, until changed.</summary>
+    public void HoldSpace(bool held) => next.SpaceHeld = held;
+
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
