@@ -163,4 +163,26 @@ public class GameActionsTests
         Assert.Equal(double.PositiveInfinity, a.PeerLevelPrice(2));
         Assert.False(a.UpgradePeer(2));
     }
+
+    [Fact]
+    public void Greedy_returns_at_stage_fifty_sets_off_again_and_spends_leaves_and_diamonds()
+    {
+        var start = new Dictionary<string, string> { ["stage"] = "50", ["catLeaf"] = "300", ["dia"] = "150" };
+        var s = PlaySession.Start(new PlaySessionOptions { Seed = 9, Strategy = "greedy", Start = start });
+        var sawBase = false;
+        var revealClosed = false;
+        for (var t = 0; t < 600 && !(sawBase && s.Player.stage < 50 && revealClosed); t++)
+        {
+            s.Run(4, 1f / 20f);
+            sawBase |= s.Bot!.Actions.InBase;
+            revealClosed |= s.Player.dia < 150 && !s.Bot.Actions.RevealShowing && s.Bot.Actions.Game is not null;
+        }
+
+        var p = s.Player;
+        Assert.True(sawBase, "the bot never reached the base scene");
+        Assert.True(p.stage < 50, $"the bot did not set off again (stage {p.stage})");
+        Assert.True(p.treasureNum[0] != 0, "no treasure was bought");
+        Assert.True(p.dia < 150, "no costume box was drawn");
+        Assert.True(revealClosed, "the reveal was never closed");
+    }
 }

@@ -55,6 +55,17 @@ public sealed class AutoPlayer
         if (a.Game is null)
         {
             tapBudget = 0;
+            // After a Return the base scene waits for its button that sets off again; looked for twice a second.
+            panelClock += dt;
+            if (panelClock >= 0.5)
+            {
+                panelClock = 0;
+                if (Strategy.ReturnStage > 0)
+                {
+                    a.SetOff();
+                }
+            }
+
             return;
         }
 
@@ -67,6 +78,18 @@ public sealed class AutoPlayer
             {
                 return;
             }
+        }
+
+        // A reveal (a costume box, a new treasure) waits for a touch once it has played; nothing else is done meanwhile.
+        if (a.RevealShowing)
+        {
+            if (a.RevealClosable)
+            {
+                input.Pointer = TapPoint(driver!.Runtime.Screen);
+                input.PrimaryTaps = 1;
+            }
+
+            return;
         }
 
         thinkClock += dt;

@@ -1,4 +1,5 @@
 using Catkeep.Engine;
+using Catkeep.Game.Battle;
 
 namespace Catkeep.Game.Autoplay;
 
@@ -18,6 +19,9 @@ public abstract class AutoplayStrategy
 
     /// <summary>Game seconds between two looks at the menus.</summary>
     public abstract float ThinkSeconds { get; }
+
+    /// <summary>The stage at which the strategy Returns (and sets off again from the base scene); 0 never.</summary>
+    public virtual int ReturnStage => 0;
 
     /// <summary>Acts on the game; returns the number of purchases and skill uses made.</summary>
     public abstract int Think(GameActions game, IRandomSource random);
@@ -44,6 +48,29 @@ public abstract class AutoplayStrategy
         }
 
         return used;
+    }
+
+    /// <summary>Buys every affordable treasure and, with <paramref name="draw"/>, one costume box; returns how many.</summary>
+    protected static int BuyTreasuresAndBoxes(GameActions game, bool draw)
+    {
+        var done = 0;
+        for (var i = 0; i < 5 && game.BuyTreasure(); i++)
+        {
+            done++;
+        }
+
+        if (game.RevealShowing)
+        {
+            return done;
+        }
+
+        game.CloseShop();
+        if (draw && game.DrawCostume())
+        {
+            done++;
+        }
+
+        return done;
     }
 
     /// <summary>Raises every hired peer that costs the least first, up to <paramref name="limit"/> levels.</summary>
@@ -123,7 +150,13 @@ public sealed class TapperStrategy : AutoplayStrategy
 
     public override int Think(GameActions game, IRandomSource random)
     {
-        var done = UseReadySkills(game);
+        var done = BuyTreasuresAndBoxes(game, draw: false);
+        if (game.RevealShowing)
+        {
+            return done;
+        }
+
+        done += UseReadySkills(game);
         for (var k = 1; k <= 5; k++)
         {
             if (game.BuySkill(k))
@@ -163,9 +196,22 @@ public sealed class GreedyStrategy : AutoplayStrategy
 
     public override float ThinkSeconds => 1f;
 
+    public override int ReturnStage => GameManager.ReturnStage;
+
     public override int Think(GameActions game, IRandomSource random)
     {
-        var done = UseReadySkills(game);
+        if (game.Stage >= ReturnStage && game.Return())
+        {
+            return 1;
+        }
+
+        var done = BuyTreasuresAndBoxes(game, draw: true);
+        if (game.RevealShowing)
+        {
+            return done;
+        }
+
+        done += UseReadySkills(game);
         for (var k = 1; k <= 5; k++)
         {
             if (game.BuySkill(k))

@@ -1,4 +1,5 @@
 using Catkeep.Engine;
+using Catkeep.Game.Base;
 using Catkeep.Game.Battle;
 
 namespace Catkeep.Game.Autoplay;
@@ -219,6 +220,101 @@ public sealed class GameActions
 
     /// <summary>Damage per second one more level of slot <paramref name="slot"/> would add, for comparing purchases.</summary>
     public double PeerLevelGain(int slot) => Player.peerLv[slot - 1] > 0 ? Player.peerDmg[slot - 1] / Math.Max(1, Player.peerLv[slot - 1]) / 2.0 : 0;
+
+    // ---- treasures and costume boxes ------------------------------------------------------
+
+    /// <summary>Cat leaves held.</summary>
+    public double CatLeaf => Player.catLeaf;
+
+    /// <summary>The next treasure's price in cat leaves (the menu asks at least 100 held).</summary>
+    public double TreasurePrice => Game is { } g ? Math.Max(GameManager.TreasureBuyFloor, g.TreasureBuyPrice()) : double.PositiveInfinity;
+
+    /// <summary>A treasure is affordable and an open slot is free for it; no reveal is showing.</summary>
+    public bool CanBuyTreasure => Game is { } g && !RevealShowing && CatLeaf >= TreasurePrice && g.getTreasureCount() < Math.Min(Player.openTreasureCount, GameManager.TreasureSlotCount);
+
+    /// <summary>Opens the treasure menu and presses its buy button; true when a treasure was added.</summary>
+    public bool BuyTreasure()
+    {
+        if (!CanBuyTreasure || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[2] is not { ActiveSelf: true })
+        {
+            Click("treasuremenu_btn");
+        }
+
+        var before = g.getTreasureCount();
+        return g.MenuPanels[2] is { ActiveSelf: true } && Click("treasureget_btn") && g.getTreasureCount() > before;
+    }
+
+    /// <summary>Diamonds held.</summary>
+    public double Diamonds => Player.dia;
+
+    /// <summary>The cheapest costume box's price in diamonds.</summary>
+    public static int CostumeBoxPrice => GameManager.ShopBoxes[0].Price;
+
+    public bool CanDrawCostume => Game is not null && !RevealShowing && Diamonds >= CostumeBoxPrice;
+
+    /// <summary>Opens the shop and buys the cheapest costume box; the reveal that follows is closed by the bot's next touch once it may be.</summary>
+    public bool DrawCostume()
+    {
+        if (!CanDrawCostume || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (g.ShopPanel is not { ActiveSelf: true })
+        {
+            Click("shop_btn");
+        }
+
+        var before = Diamonds;
+        return Click(GameManager.ShopBoxes[0].Name) && Diamonds < before;
+    }
+
+    /// <summary>The reveal panel (a costume draw or a new treasure) is up.</summary>
+    public bool RevealShowing => Game is { GachaPanel.ActiveSelf: true };
+
+    /// <summary>The reveal has finished and the next touch closes it.</summary>
+    public bool RevealClosable => Game is { canGachaTouch: true, GachaPanel.ActiveSelf: true };
+
+    /// <summary>Closes the shop when it is open (it comes back after a draw's reveal).</summary>
+    public void CloseShop()
+    {
+        if (Game is { ShopPanel.ActiveSelf: true } && !RevealShowing)
+        {
+            Click("shopmenuexit_btn");
+        }
+    }
+
+    // ---- the Return ------------------------------------------------------------------------
+
+    /// <summary>The stage allows a Return and nothing covers the battle.</summary>
+    public bool CanReturn => Game is not null && !RevealShowing && Stage >= GameManager.ReturnStage;
+
+    /// <summary>The Return menu's button, then the confirmation's OK; true when the game left for the base scene.</summary>
+    public bool Return()
+    {
+        if (!CanReturn || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[5] is not { ActiveSelf: true })
+        {
+            Click("returnmenu_btn");
+        }
+
+        return Click("return_btn") && Click("popupok_btn");
+    }
+
+    /// <summary>The base scene (after a Return) is showing.</summary>
+    public bool InBase => Game is null && Runtime.FindComponent<BaseManager>() is { GameObject.IsDestroyed: false };
+
+    /// <summary>In the base scene: presses its button that sets off on a new run from stage 1.</summary>
+    public bool SetOff() => InBase && Click("return_btn");
 
     // ---- menus -----------------------------------------------------------------------------
 
