@@ -21,6 +21,7 @@ public sealed class AutoPlayer
     private double tapBudget;
     private double thinkClock;
     private double panelClock;
+    private double baseClock;
 
     public AutoPlayer(AutoplayStrategy strategy, int seed)
     {
@@ -55,11 +56,12 @@ public sealed class AutoPlayer
         if (a.Game is null)
         {
             tapBudget = 0;
-            // After a Return the base scene waits for its button that sets off again; looked for twice a second.
-            panelClock += dt;
-            if (panelClock >= 0.5)
+            // After a Return the base scene waits for its button that sets off again; the bot looks at it
+            // as a player would, a second after it has shown, and again every second.
+            baseClock = a.InBase ? baseClock + dt : 0;
+            if (baseClock >= 1.0)
             {
-                panelClock = 0;
+                baseClock = 0;
                 if (Strategy.ReturnStage > 0)
                 {
                     a.SetOff();

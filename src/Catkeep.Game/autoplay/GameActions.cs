@@ -313,8 +313,8 @@ public sealed class GameActions
     /// <summary>The base scene (after a Return) is showing.</summary>
     public bool InBase => Game is null && Runtime.FindComponent<BaseManager>() is { GameObject.IsDestroyed: false };
 
-    /// <summary>In the base scene: presses its button that sets off on a new run from stage 1.</summary>
-    public bool SetOff() => InBase && Click("return_btn");
+    /// <summary>In the base scene: presses its button that sets off on a new run from stage 1, then the confirmation's OK.</summary>
+    public bool SetOff() => InBase && Click("return_btn") && Click("popupok_btn");
 
     // ---- menus -----------------------------------------------------------------------------
 
