@@ -16,9 +16,9 @@ public readonly record struct ReplayClick(int Frame, string Path, string Name);
 public readonly record struct ReplayHostEvent(int Frame, string Kind, int A, int B);
 
 /// <summary>
-/// A run as it can be played again: the seed, the host's settings, the stored player state it
-/// started from, every frame time, every wall-clock reading, the input of every frame where it
-/// changed, every button clicked from code, and the hash of the state it ended in.
+/// A recorded run that can be played again: its seed, the host's settings, the stored player state
+/// at its start, every frame time, every wall-clock reading, the input of each frame where the input
+/// changed, every button clicked from code, and the hash of the final state.
 /// </summary>
 public sealed class Replay
 {

@@ -68,16 +68,7 @@ public static class BaseScene
         yard.Transform.LocalPosition = new Vector3(0f, BaseArt.YardTop, 0f);
         yard.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(BaseArt.WorldPath + "yard"), SortingOrder = -80 });
 
-        var castle = scene.CreateObject("castle");
-        for (var k = 1; k <= 4; k++)
-        {
-            var floor = castle.CreateChild("castle" + k + "f");
-            floor.Transform.LocalPosition = new Vector3(CastleLayout.CenterX, CastleLayout.FloorBottom[k - 1], 0f);
-            floor.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(WorldArt.CastleFloorPath(1, k)), SortingOrder = BattlePrefabs.CastleOrder + k });
-        }
-
-        var catPos = scene.CreateObject("catPos");
-        catPos.Transform.LocalPosition = new Vector3(CastleLayout.HeroStand, 0f);
+        BattlePrefabs.BuildCastle(scene, resources);
         PeerMenuScene.BuildWorld(scene);
         var stands = scene.CreateObject("BaseStands");
         for (var i = 0; i < BaseArt.Stands.Length; i++)

@@ -71,6 +71,40 @@ public static class BattlePrefabs
     });
 
     /// <summary>The numbered sounds of the bank in the resources ("06_Sound/sfx/0" ...), in number order.</summary>
+    /// <summary>
+    /// The pools every fighting scene's controller carries (shots, death puffs, hit sparks, sounds, touch
+    /// marks, trails) and its looping music <paramref name="music"/>.
+    /// </summary>
+    public static void AddFightPools(GameObject controller, ResourceStore resources, string music)
+    {
+        var clips = SoundClips(resources);
+        controller.AddComponent<BulletPool>().BulletPrefab = Shot;
+        controller.AddComponent<DesPool>().DesPrefab = Des;
+        controller.AddComponent<HitEffectPool>().HitPrefab = HitSpark;
+        controller.AddComponent<SoundPool>().SoundPrefab = Sound(clips);
+        controller.AddComponent<TouchPool>().TouchPrefab = TouchMark;
+        controller.AddComponent<TrailPool>().TrailPrefab = Trail;
+        var source = controller.AddComponent<AudioSource>();
+        source.Clip = resources.Load<AudioClip>(SoundBank.MusicPath(music));
+        source.Loop = true;
+        source.Volume = 0.6f;
+    }
+
+    /// <summary>The castle's four floors (castle1f … castle4f, the worn skin set by the controller) and the hero's stand "catPos" on top.</summary>
+    public static void BuildCastle(Scene scene, ResourceStore resources)
+    {
+        var castle = scene.CreateObject("castle");
+        for (var k = 1; k <= 4; k++)
+        {
+            var floor = castle.CreateChild("castle" + k + "f");
+            floor.Transform.LocalPosition = new Vector3(CastleLayout.CenterX, CastleLayout.FloorBottom[k - 1], 0f);
+            floor.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(WorldArt.CastleFloorPath(1, k)), SortingOrder = CastleOrder + k });
+        }
+
+        var catPos = scene.CreateObject("catPos");
+        catPos.Transform.LocalPosition = new Vector3(CastleLayout.HeroStand, 0f);
+    }
+
     public static AudioClip[] SoundClips(ResourceStore resources)
     {
         var clips = new List<AudioClip>();

@@ -85,17 +85,7 @@ public static class DungeonScene
         BuildAlarm(t, resources);
 
         var controller = scene.CreateObject("DungeonManager");
-        var clips = BattlePrefabs.SoundClips(resources);
-        controller.AddComponent<BulletPool>().BulletPrefab = BattlePrefabs.Shot;
-        controller.AddComponent<DesPool>().DesPrefab = BattlePrefabs.Des;
-        controller.AddComponent<HitEffectPool>().HitPrefab = BattlePrefabs.HitSpark;
-        controller.AddComponent<SoundPool>().SoundPrefab = BattlePrefabs.Sound(clips);
-        controller.AddComponent<TouchPool>().TouchPrefab = BattlePrefabs.TouchMark;
-        controller.AddComponent<TrailPool>().TrailPrefab = BattlePrefabs.Trail;
-        var music = controller.AddComponent<AudioSource>();
-        music.Clip = resources.Load<AudioClip>(SoundBank.MusicPath(DungeonTune.Name));
-        music.Loop = true;
-        music.Volume = 0.6f;
+        BattlePrefabs.AddFightPools(controller, resources, DungeonTune.Name);
 
         var dungeon = controller.AddComponent<DungeonManager>();
         Sprite? Art(string name) => resources.Load<Sprite>(DungeonArt.Path + name);

@@ -44,16 +44,7 @@ public static class GameScene
         }
 
         // The floors show the worn castle skin once the controller has started (castle1f ... castle4f).
-        var castle = scene.CreateObject("castle");
-        for (var k = 1; k <= 4; k++)
-        {
-            var floor = castle.CreateChild("castle" + k + "f");
-            floor.Transform.LocalPosition = new Vector3(CastleLayout.CenterX, CastleLayout.FloorBottom[k - 1], 0f);
-            floor.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(WorldArt.CastleFloorPath(1, k)), SortingOrder = BattlePrefabs.CastleOrder + k });
-        }
-
-        var catPos = scene.CreateObject("catPos");
-        catPos.Transform.LocalPosition = new Vector3(CastleLayout.HeroStand, 0f);
+        BattlePrefabs.BuildCastle(scene, resources);
         var genPos = scene.CreateObject("enemyGenPos");
         genPos.Transform.LocalPosition = MonsterPosition;
         var dmgTr = scene.CreateObject("dmgTr");
@@ -81,19 +72,9 @@ public static class GameScene
         AdScene.Build(canvas.Transform, resources);
 
         var controller = scene.CreateObject("GameManager");
-        var clips = BattlePrefabs.SoundClips(resources);
-        controller.AddComponent<BulletPool>().BulletPrefab = BattlePrefabs.Shot;
+        BattlePrefabs.AddFightPools(controller, resources, SoundBank.MainMusicName);
         controller.AddComponent<CanonPool>().CanonPrefab = BattlePrefabs.CannonBall;
         controller.AddComponent<CoinPool>().CoinPrefab = BattlePrefabs.Coin;
-        controller.AddComponent<DesPool>().DesPrefab = BattlePrefabs.Des;
-        controller.AddComponent<HitEffectPool>().HitPrefab = BattlePrefabs.HitSpark;
-        controller.AddComponent<SoundPool>().SoundPrefab = BattlePrefabs.Sound(clips);
-        controller.AddComponent<TouchPool>().TouchPrefab = BattlePrefabs.TouchMark;
-        controller.AddComponent<TrailPool>().TrailPrefab = BattlePrefabs.Trail;
-        var music = controller.AddComponent<AudioSource>();
-        music.Clip = resources.Load<AudioClip>(SoundBank.MusicPath(SoundBank.MainMusicName));
-        music.Loop = true;
-        music.Volume = 0.6f;
 
         var game = controller.AddComponent<GameManager>();
         game.CatPrefab = BattlePrefabs.Hero;
