@@ -64,6 +64,24 @@ public sealed class BattleSceneWorld : IDisposable
 
     public int LiveCoins => coins.LiveCount;
 
+    /// <summary>
+    /// A runtime with the game registered, as every scene benchmark makes it: seed 42, a wall clock
+    /// fixed at 14 March 2025 09:30, the given store and data folder.
+    /// </summary>
+    public static GameRuntime GameRuntimeFor(ILog log, IPreferences preferences, string? dataFolder)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Log = log,
+            Random = new SeededRandom(42),
+            WallClock = new ManualWallClock(new DateTime(2025, 3, 14, 9, 30, 0)),
+            Preferences = preferences,
+            DataDirectory = dataFolder,
+        });
+        CatkeepGame.Register(runtime);
+        return runtime;
+    }
+
     /// <summary>The jar-burst load over the real store (as the draw harness and the benchmarks use it).</summary>
     public static BattleSceneWorld Build() => Build(BattleLoad.JarBurst, BattleStore.Sqlite);
 
@@ -80,15 +98,7 @@ public sealed class BattleSceneWorld : IDisposable
             prefs = storeKind == BattleStore.SqliteEverySet ? new CommitEverySet(store) : store;
         }
 
-        var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Log = log,
-            Random = new SeededRandom(42),
-            WallClock = new ManualWallClock(new DateTime(2025, 3, 14, 9, 30, 0)),
-            Preferences = prefs,
-            DataDirectory = folder,
-        });
-        CatkeepGame.Register(runtime);
+        var runtime = GameRuntimeFor(log, prefs, folder);
         var player = MyObject.myChar;
         player.autoAttack = true;
         player.autoAttackTime = int.MaxValue;

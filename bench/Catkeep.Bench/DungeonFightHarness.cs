@@ -40,15 +40,7 @@ public static class DungeonFightHarness
             var log = new MemoryLog();
             using (var store = new SqlitePreferences(folder, log))
             {
-                var runtime = new GameRuntime(new RuntimeOptions
-                {
-                    Log = log,
-                    Random = new SeededRandom(42),
-                    WallClock = new ManualWallClock(new DateTime(2025, 3, 14, 9, 30, 0)),
-                    Preferences = store,
-                    DataDirectory = folder,
-                });
-                CatkeepGame.Register(runtime);
+                var runtime = BattleSceneWorld.GameRuntimeFor(log, store, folder);
                 var p = MyObject.myChar;
                 p.tutorial = true;
                 p.catLv[0] = 3000;

@@ -23,14 +23,7 @@ public class TreasureBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = new GameRuntime(new RuntimeOptions
-        {
-            Log = new MemoryLog(),
-            Random = new SeededRandom(42),
-            WallClock = new ManualWallClock(new DateTime(2025, 3, 14, 9, 30, 0)),
-            Preferences = new MemoryPreferences(),
-        });
-        CatkeepGame.Register(runtime);
+        runtime = BattleSceneWorld.GameRuntimeFor(new MemoryLog(), new MemoryPreferences(), null);
         var p = MyObject.myChar;
         p.tutorial = true;
         p.openTreasureCount = GameManager.TreasureSlotCount;
