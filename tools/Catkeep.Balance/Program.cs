@@ -10,6 +10,8 @@ namespace Catkeep.Balance;
 /// written as a CSV and PNG plots (stage over time, gold over time, time spent on each stage).
 ///
 ///   run [--hours H] [--strategies idle,tapper,greedy] [--step S (default 1/60)] [--seed N] [--out DIR]
+///       [--variant LABEL=FOLDER|LABEL=git:REV|LABEL= ...] [--return-stage N,M,...] [--every S] [--title T]
+///       every strategy over every table variant (and Return point), side by side in each picture
 ///   step-check [--minutes M] [--strategy S] [--step S] [--out DIR]
 ///       the stage curve at a coarse step against the 60 fps run, with its largest difference
 /// </summary>
@@ -36,30 +38,11 @@ public static class Program
     private static int Usage(string why)
     {
         Console.Error.WriteLine(why);
-        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
+        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] [--variant LABEL=FOLDER|LABEL=git:REV|LABEL=]... [--return-stage 0,N,...] [--every S] [--title T] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
         return 2;
     }
 
-    private static int Run(Options o)
-    {
-        var runs = new List<Trace>();
-        foreach (var strategy in o.Strategies)
-        {
-            var watch = Stopwatch.StartNew();
-            var trace = Simulate(strategy, o.Seed, o.Hours * 3600, o.Step, 10);
-            watch.Stop();
-            Console.WriteLine($"{strategy}: stage {trace.Stage[^1]} after {o.Hours:0.##} h, {watch.Elapsed.TotalSeconds:0.0} s ({o.Hours * 3600 / watch.Elapsed.TotalSeconds:0}× real time)");
-            runs.Add(trace);
-        }
-
-        var csv = Path.Combine(o.Out, "balance.csv");
-        WriteCsv(csv, runs);
-        Plots.StageOverTime(Path.Combine(o.Out, "balance-stage.png"), runs, "Stage over time");
-        Plots.GoldOverTime(Path.Combine(o.Out, "balance-gold.png"), runs);
-        Plots.Walls(Path.Combine(o.Out, "balance-walls.png"), runs);
-        Console.WriteLine($"Wrote {csv} and balance-stage.png, balance-gold.png, balance-walls.png in {o.Out}");
-        return 0;
-    }
+    private static int Run(Options o) => RunCommand.Execute(o);
 
     private static int StepCheck(Options o)
     {
@@ -126,50 +109,97 @@ public static class Program
     }
 
     /// <summary>Plays <paramref name="seconds"/> of game time, sampling every <paramref name="every"/> seconds.</summary>
-    public static Trace Simulate(string strategy, int seed, double seconds, float step, double every)
+    public static Trace Simulate(string strategy, int seed, double seconds, float step, double every) =>
+        Simulate(new RunSpec(strategy, strategy, null, 0), seed, seconds, step, every);
+
+    /// <summary>
+    /// Plays one run of <paramref name="spec"/> (its strategy over its table variant) for <paramref name="seconds"/> of game
+    /// time. The trace is sampled every <paramref name="every"/> seconds; stage changes, Returns and cat leaves are
+    /// watched every frame, so the time spent on a stage and the leaves a Return pays are exact.
+    /// </summary>
+    public static Trace Simulate(RunSpec spec, int seed, double seconds, float step, double every)
     {
-        var session = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = strategy });
-        var trace = new Trace(strategy);
+        var session = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = spec.Strategy });
+        spec.Variant?.Apply(session.Runtime.Resources);
+        var returnAt = spec.ReturnStage > 0 ? new ReturnAtStage(session, spec.ReturnStage) : null;
+        var trace = new Trace(spec.Label);
         var perSample = Math.Max(1, (int)Math.Round(every / step));
         var samples = (int)Math.Ceiling(seconds / (perSample * step));
         var lastStage = 0;
         var reachedAt = 0.0;
+        var runMax = 0;
+        var leaf = 0.0;
+        var gained = 0.0;
+        var returns = 0;
         for (var i = 0; i <= samples; i++)
         {
-            if (i > 0)
+            for (var f = 0; f < (i > 0 ? perSample : 0); f++)
             {
-                session.Run(perSample, step);
+                returnAt?.BeforeFrame(step);
+                session.Run(1, step);
+                var q = session.Player;
+                var now = session.Runtime.Clock.Time;
+                if (q.catLeaf > leaf)
+                {
+                    gained += q.catLeaf - leaf;
+                }
+
+                leaf = q.catLeaf;
+                if (q.returnCount != returns)
+                {
+                    returns = q.returnCount;
+                    trace.ReturnMarks.Add((now, runMax));
+                    trace.Runs.Add([]);
+                    runMax = 0;
+                    lastStage = q.stage;
+                    reachedAt = now;
+                }
+
+                if (q.stage != lastStage)
+                {
+                    // A stage counts once it is left forward; the stage a Return leaves was not won.
+                    if (lastStage > 0 && q.stage > lastStage)
+                    {
+                        trace.Runs[^1][lastStage] = now - reachedAt;
+                    }
+
+                    lastStage = q.stage;
+                    reachedAt = now;
+                }
+
+                runMax = Math.Max(runMax, q.stage);
             }
 
             var p = session.Player;
-            var t = session.Runtime.Clock.Time;
-            trace.Time.Add(t);
+            if (i == 0)
+            {
+                leaf = p.catLeaf;
+                returns = p.returnCount;
+            }
+
+            trace.Time.Add(session.Runtime.Clock.Time);
             trace.Stage.Add(p.stage);
             trace.Gold.Add(p.money);
             trace.Spent.Add(session.Bot!.ActionsTaken);
-            if (p.stage != lastStage)
-            {
-                if (lastStage > 0)
-                {
-                    trace.StageSeconds[lastStage] = t - reachedAt;
-                }
-
-                lastStage = p.stage;
-                reachedAt = t;
-            }
+            trace.CatLeaf.Add(p.catLeaf);
+            trace.LeafGained.Add(gained);
+            trace.Returns.Add(p.returnCount);
+            trace.Dungeon.Add(p.dungeonStage.Sum() - p.dungeonStage.Length);
+            trace.Diamonds.Add(p.dia);
+            trace.TreasureLevels.Add(p.treasureLv.Sum());
         }
 
         return trace;
     }
 
-    private static void WriteCsv(string path, IReadOnlyList<Trace> runs)
+    internal static void WriteCsv(string path, IReadOnlyList<Trace> runs)
     {
-        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases\n");
+        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,cat_leaves_gained,returns,dungeon_stages,diamonds,treasure_levels\n");
         foreach (var r in runs)
         {
             for (var i = 0; i < r.Time.Count; i++)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]}\n");
             }
         }
 
@@ -190,12 +220,50 @@ public sealed class Trace(string label)
 
     public List<long> Spent { get; } = [];
 
-    /// <summary>Seconds spent on each stage that was left (the stage number → seconds), to the sampling's precision.</summary>
-    public SortedDictionary<int, double> StageSeconds { get; } = [];
+    /// <summary>Cat leaves on hand.</summary>
+    public List<double> CatLeaf { get; } = [];
+
+    /// <summary>Cat leaves received so far (Returns, rewards), whatever was spent since.</summary>
+    public List<double> LeafGained { get; } = [];
+
+    /// <summary>Returns made so far.</summary>
+    public List<int> Returns { get; } = [];
+
+    /// <summary>Dungeon stages won so far, all bosses together.</summary>
+    public List<int> Dungeon { get; } = [];
+
+    public List<double> Diamonds { get; } = [];
+
+    /// <summary>Levels of all treasures owned, added up.</summary>
+    public List<int> TreasureLevels { get; } = [];
+
+    /// <summary>Each Return: the game time it was made and the highest stage its run reached.</summary>
+    public List<(double Time, int Stage)> ReturnMarks { get; } = [];
+
+    /// <summary>Seconds spent on each stage won, per run (the first run, then one per Return): stage → seconds.</summary>
+    public List<SortedDictionary<int, double>> Runs { get; } = [[]];
+
+    /// <summary>Seconds spent on each stage won in the first run (the stage number → seconds).</summary>
+    public SortedDictionary<int, double> StageSeconds => Runs[0];
 }
+
+/// <summary>What one run plays: a strategy, over a table variant (null: the shipped tables), Returning at a stage (0: as the strategy does).</summary>
+public sealed record RunSpec(string Label, string Strategy, TableVariant? Variant, int ReturnStage);
 
 internal sealed record Options(double Hours, double Minutes, string[] Strategies, float Step, int Seed, string Out)
 {
+    /// <summary>Table variants to play side by side; empty plays the shipped tables.</summary>
+    public IReadOnlyList<TableVariant> Variants { get; init; } = [];
+
+    /// <summary>Stages at which the runs Return (0: as the strategy decides), one run per value.</summary>
+    public int[] ReturnStages { get; init; } = [0];
+
+    /// <summary>Game seconds between two samples of the run's trace.</summary>
+    public double Every { get; init; } = 5;
+
+    /// <summary>Put before every picture's title.</summary>
+    public string Title { get; init; } = "";
+
     public static Options? Parse(ReadOnlySpan<string> args)
     {
         double hours = 1, minutes = 60;
@@ -204,6 +272,10 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
         var step = 1f / 60f;
         var seed = 1;
         var output = "balance-out";
+        var variants = new List<TableVariant>();
+        int[] returnStages = [0];
+        double every = 5;
+        var title = "";
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -227,6 +299,30 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
                 case "--seed":
                     ok = int.TryParse(value, CultureInfo.InvariantCulture, out seed);
                     break;
+                case "--variant":
+                    if (TableVariant.Parse(value, out var why) is { } variant)
+                    {
+                        variants.Add(variant);
+                    }
+                    else
+                    {
+                        Console.Error.WriteLine($"--variant: {why}");
+                        return null;
+                    }
+
+                    break;
+                case "--return-stage":
+                    returnStages = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                        .Select(v => v == "own" ? 0 : int.TryParse(v, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : -1).ToArray();
+                    // A Return opens at stage 50; 0 (or "own") leaves it to the strategy.
+                    ok = returnStages.Length > 0 && returnStages.All(n => n == 0 || n >= Catkeep.Game.Battle.GameManager.ReturnStage);
+                    break;
+                case "--every":
+                    ok = double.TryParse(value, CultureInfo.InvariantCulture, out every) && every > 0;
+                    break;
+                case "--title":
+                    title = value;
+                    break;
                 case "--out":
                     output = value;
                     ok = value.Length > 0;
@@ -245,6 +341,12 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
             i++;
         }
 
-        return new Options(hours, minutes, strategies, step, seed, output);
+        if (variants.Select(v => v.Label).Distinct(StringComparer.Ordinal).Count() != variants.Count)
+        {
+            Console.Error.WriteLine("--variant: every variant needs a label of its own");
+            return null;
+        }
+
+        return new Options(hours, minutes, strategies, step, seed, output) { Variants = variants, ReturnStages = returnStages, Every = every, Title = title };
     }
 }
