@@ -69,7 +69,7 @@ internal static class RunCommand
                         parts.Add(stage > 0 ? $"Return at {stage}" : "own Return rule");
                     }
 
-                    specs.Add(new RunSpec(string.Join(", ", parts), strategy, variant, stage));
+                    specs.Add(new RunSpec(string.Join(" · ", parts), strategy, variant, stage));
                 }
             }
         }
