@@ -187,6 +187,13 @@ public static class Program
             trace.Dungeon.Add(p.dungeonStage.Sum() - p.dungeonStage.Length);
             trace.Diamonds.Add(p.dia);
             trace.TreasureLevels.Add(p.treasureLv.Sum());
+            trace.PeerLevel.Add(p.peerLv.Max());
+        }
+
+        var end = session.Player;
+        for (var k = 0; k < end.treasureNum.Length && end.treasureNum[k] != 0; k++)
+        {
+            trace.Treasures.Add((end.treasureNum[k], end.treasureLv[k]));
         }
 
         return trace;
@@ -194,12 +201,12 @@ public static class Program
 
     internal static void WriteCsv(string path, IReadOnlyList<Trace> runs)
     {
-        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,cat_leaves_gained,returns,dungeon_stages,diamonds,treasure_levels\n");
+        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,cat_leaves_gained,returns,dungeon_stages,diamonds,treasure_levels,top_peer_level\n");
         foreach (var r in runs)
         {
             for (var i = 0; i < r.Time.Count; i++)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]}\n");
             }
         }
 
@@ -236,6 +243,12 @@ public sealed class Trace(string label)
 
     /// <summary>Levels of all treasures owned, added up.</summary>
     public List<int> TreasureLevels { get; } = [];
+
+    /// <summary>The highest level of a hired peer.</summary>
+    public List<int> PeerLevel { get; } = [];
+
+    /// <summary>The treasures owned when the run ended, in slot order: kind and level.</summary>
+    public List<(int Kind, int Level)> Treasures { get; } = [];
 
     /// <summary>Each Return: the game time it was made and the highest stage its run reached.</summary>
     public List<(double Time, int Stage)> ReturnMarks { get; } = [];

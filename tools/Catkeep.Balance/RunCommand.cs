@@ -121,6 +121,15 @@ internal static class RunCommand
             text.Append('\n');
         }
 
+        text.Append("\nTreasures owned at the end (level):\n\n");
+        var names = TreasureNames();
+        foreach (var r in runs)
+        {
+            text.Append("- ").Append(r.Label).Append(": ");
+            text.Append(r.Treasures.Count == 0 ? "none" : string.Join(", ", r.Treasures.Select(t => $"{names.GetValueOrDefault(t.Kind, $"#{t.Kind}")} ({t.Level})")));
+            text.Append('\n');
+        }
+
         text.Append("\nSeconds spent on a stage of the first run (the walls):\n\n| run | ").Append(string.Join(" | ", marks)).Append(" |\n|---|").Append(string.Concat(marks.Select(_ => "---|"))).Append('\n');
         foreach (var r in runs)
         {
@@ -130,6 +139,30 @@ internal static class RunCommand
         }
 
         return text.ToString();
+    }
+
+    /// <summary>Treasure kind → "English name, ability id" from the shipped treasure table.</summary>
+    private static Dictionary<int, string> TreasureNames()
+    {
+        var names = new Dictionary<int, string>();
+        using var stream = typeof(Catkeep.Game.Tables.TableResources).Assembly.GetManifestResourceStream($"{TableVariant.Folder}/TreasureTemplate.tsv");
+        if (stream is null)
+        {
+            return names;
+        }
+
+        using var reader = new StreamReader(stream);
+        reader.ReadLine();
+        while (reader.ReadLine() is { } line)
+        {
+            var cells = line.Split('\t');
+            if (cells.Length >= 6 && int.TryParse(cells[0], CultureInfo.InvariantCulture, out var kind))
+            {
+                names[kind] = $"{cells[5]} [{cells[1]}]";
+            }
+        }
+
+        return names;
     }
 
     private static double? FirstTime(Trace r, int stage)
