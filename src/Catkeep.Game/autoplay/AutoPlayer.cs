@@ -62,14 +62,13 @@ public sealed class AutoPlayer
             if (baseClock >= 1.0)
             {
                 baseClock = 0;
-                if (Strategy.ReturnStage > 0)
-                {
-                    a.SetOff();
-                }
+                a.SetOff();
             }
 
             return;
         }
+
+        Strategy.WatchStage(a.Stage, a.Time);
 
         // Panels are looked for twice a second: finding a button by name walks the scene.
         panelClock += dt;

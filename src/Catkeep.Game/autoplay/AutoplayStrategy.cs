@@ -20,8 +20,128 @@ public abstract class AutoplayStrategy
     /// <summary>Game seconds between two looks at the menus.</summary>
     public abstract float ThinkSeconds { get; }
 
-    /// <summary>The stage at which the strategy Returns (and sets off again from the base scene); 0 never.</summary>
-    public virtual int ReturnStage => 0;
+    // ---- when to Return -----------------------------------------------------------------
+    // A player Returns once the run has hit a wall: stage after stage takes long, and the Return
+    // pays enough cat leaves to buy something with them. The thresholds are settable so that the
+    // balance tool can try others (set them before the session runs).
+
+    /// <summary>A stage that takes at least this many game seconds counts as slow; 0 (or less) and the strategy never Returns.</summary>
+    public double WallStageSeconds { get; set; }
+
+    /// <summary>
+    /// The run is at a wall when this many stages in a row were slow. The stage being fought counts
+    /// as slow once its time so far reaches <see cref="WallStageSeconds"/>, and a stage that alone has
+    /// taken this many times <see cref="WallStageSeconds"/> is a wall by itself (a boss that cannot be beaten).
+    /// </summary>
+    public int WallStageCount { get; set; } = 3;
+
+    /// <summary>The Return must pay at least this many cat leaves (before the bonus); it is never allowed below stage 50 anyway.</summary>
+    public int MinReturnLeaves { get; set; } = 100;
+
+    /// <summary>Buys the Return's 100-diamond bonus just before Returning when the diamonds allow, and keeps 100 diamonds back for it.</summary>
+    public bool TakesReturnBonus { get; set; } = true;
+
+    /// <summary>The strategy Returns at all (and so sets off again from the base scene).</summary>
+    public bool Returns => WallStageSeconds > 0;
+
+    private readonly Queue<double> slowStages = new();
+    private int watchedStage;
+    private double stageSince;
+
+    /// <summary>Game seconds spent on each of the last stages left, oldest first (at most <see cref="WallStageCount"/>).</summary>
+    public IReadOnlyCollection<double> RecentStageSeconds => slowStages;
+
+    /// <summary>Seconds on the stage being fought, at game time <paramref name="now"/>.</summary>
+    public double CurrentStageSeconds(double now) => watchedStage == 0 ? 0 : now - stageSince;
+
+    /// <summary>
+    /// Follows the stage at game time <paramref name="now"/> (the bot calls it every frame in the main
+    /// scene): a higher stage closes the last one's time, a lower one (after a Return) starts afresh.
+    /// </summary>
+    public void WatchStage(int stage, double now)
+    {
+        if (stage == watchedStage)
+        {
+            return;
+        }
+
+        if (stage > watchedStage && watchedStage != 0)
+        {
+            slowStages.Enqueue(now - stageSince);
+            while (slowStages.Count > Math.Max(1, WallStageCount))
+            {
+                slowStages.Dequeue();
+            }
+        }
+        else
+        {
+            slowStages.Clear();
+        }
+
+        watchedStage = stage;
+        stageSince = now;
+    }
+
+    /// <summary>The run has hit a wall at game time <paramref name="now"/> (see <see cref="WallStageCount"/>).</summary>
+    public bool AtWall(double now)
+    {
+        if (!Returns || watchedStage == 0)
+        {
+            return false;
+        }
+
+        var current = CurrentStageSeconds(now);
+        var count = Math.Max(1, WallStageCount);
+        if (current >= WallStageSeconds * count)
+        {
+            return true;
+        }
+
+        if (current < WallStageSeconds || slowStages.Count < count - 1)
+        {
+            return false;
+        }
+
+        var seen = 0;
+        foreach (var t in slowStages.Reverse())
+        {
+            if (seen == count - 1)
+            {
+                break;
+            }
+
+            if (t < WallStageSeconds)
+            {
+                return false;
+            }
+
+            seen++;
+        }
+
+        return true;
+    }
+
+    /// <summary>The strategy's Return rule holds now: at a wall, and the Return is open and pays enough.</summary>
+    public bool WantsReturn(GameActions game) => Returns && game.CanReturn && game.ReturnLeaves >= MinReturnLeaves && AtWall(game.Time);
+
+    /// <summary>Returns when <see cref="WantsReturn"/> says so, with the bonus first when it is taken and affordable; true when the game left for the base scene.</summary>
+    protected bool ReturnAtWall(GameActions game)
+    {
+        if (!WantsReturn(game))
+        {
+            return false;
+        }
+
+        if (TakesReturnBonus)
+        {
+            game.BuyReturnBonus();
+        }
+
+        return game.Return();
+    }
+
+    /// <summary>Diamonds kept back for the Return's bonus.</summary>
+    protected int DiamondReserve => Returns && TakesReturnBonus ? GameManager.ReturnBonusPrice : 0;
 
     /// <summary>Acts on the game; returns the number of purchases and skill uses made.</summary>
     public abstract int Think(GameActions game, IRandomSource random);
@@ -50,8 +170,8 @@ public abstract class AutoplayStrategy
         return used;
     }
 
-    /// <summary>Buys every affordable treasure and, with <paramref name="draw"/>, one costume box; returns how many.</summary>
-    protected static int BuyTreasuresAndBoxes(GameActions game, bool draw)
+    /// <summary>Buys every affordable treasure and, with <paramref name="draw"/>, one costume box from the diamonds beyond <see cref="DiamondReserve"/>; returns how many.</summary>
+    protected int BuyTreasuresAndBoxes(GameActions game, bool draw)
     {
         var done = 0;
         for (var i = 0; i < 5 && game.BuyTreasure(); i++)
@@ -65,7 +185,7 @@ public abstract class AutoplayStrategy
         }
 
         game.CloseShop();
-        if (draw && game.DrawCostume())
+        if (draw && game.Diamonds >= GameActions.CostumeBoxPrice + DiamondReserve && game.DrawCostume())
         {
             done++;
         }
@@ -106,7 +226,8 @@ public abstract class AutoplayStrategy
 /// <summary>
 /// A player who leaves the game running with a finger resting on it (one tap a second, no skills)
 /// and looks in once a minute: spends the gold that piled up, peers first (they do the work while
-/// nobody taps), then cat levels.
+/// nobody taps), then cat levels. It never Returns: it spends no cat leaves, so a Return would only
+/// cost it its run.
 /// </summary>
 public sealed class IdleStrategy : AutoplayStrategy
 {
@@ -142,6 +263,14 @@ public sealed class IdleStrategy : AutoplayStrategy
 /// </summary>
 public sealed class TapperStrategy : AutoplayStrategy
 {
+    public TapperStrategy()
+    {
+        // A tapper feels a wall sooner than a careful spender: three stages of two and a half minutes.
+        WallStageSeconds = 150;
+        WallStageCount = 3;
+        MinReturnLeaves = 100;
+    }
+
     public override string Name => "tapper";
 
     public override float TapsPerSecond => 8f;
@@ -150,6 +279,11 @@ public sealed class TapperStrategy : AutoplayStrategy
 
     public override int Think(GameActions game, IRandomSource random)
     {
+        if (ReturnAtWall(game))
+        {
+            return 1;
+        }
+
         var done = BuyTreasuresAndBoxes(game, draw: false);
         if (game.RevealShowing)
         {
@@ -196,11 +330,17 @@ public sealed class GreedyStrategy : AutoplayStrategy
 
     public override float ThinkSeconds => 1f;
 
-    public override int ReturnStage => GameManager.ReturnStage;
+    public GreedyStrategy()
+    {
+        // Three stages in a row of three minutes or more: from here a run gains little per minute.
+        WallStageSeconds = 180;
+        WallStageCount = 3;
+        MinReturnLeaves = 100;
+    }
 
     public override int Think(GameActions game, IRandomSource random)
     {
-        if (game.Stage >= ReturnStage && game.Return())
+        if (ReturnAtWall(game))
         {
             return 1;
         }

@@ -291,6 +291,30 @@ public sealed class GameActions
 
     // ---- the Return ------------------------------------------------------------------------
 
+    /// <summary>Game seconds since the session started.</summary>
+    public double Time => Runtime.Clock.Time;
+
+    /// <summary>The cat leaves a Return would pay now (before the bonus).</summary>
+    public int ReturnLeaves => GameManager.ReturnReward(Stage, Player.returnCatLeafBuff);
+
+    /// <summary>The Return's bonus was bought during this stay in the main scene.</summary>
+    public bool ReturnBonusTaken => Game is { getReturnBonus: true };
+
+    /// <summary>The bonus can be bought now: a Return is open, the bonus not yet taken, and 100 diamonds held.</summary>
+    public bool CanBuyReturnBonus => CanReturn && !ReturnBonusTaken && Diamonds >= GameManager.ReturnBonusPrice;
+
+    /// <summary>The Return menu's bonus button, then the confirmation's OK; true when the bonus was bought.</summary>
+    public bool BuyReturnBonus()
+    {
+        if (!CanBuyReturnBonus || Game is not { } g)
+        {
+            return false;
+        }
+
+        OpenReturnMenu(g);
+        return Click("returnbonus_btn") && Click("popupok_btn") && ReturnBonusTaken;
+    }
+
     /// <summary>The stage allows a Return and nothing covers the battle.</summary>
     public bool CanReturn => Game is not null && !RevealShowing && Stage >= GameManager.ReturnStage;
 
@@ -302,12 +326,16 @@ public sealed class GameActions
             return false;
         }
 
+        OpenReturnMenu(g);
+        return Click("return_btn") && Click("popupok_btn");
+    }
+
+    private void OpenReturnMenu(GameManager g)
+    {
         if (!g.menuUp || g.MenuPanels[5] is not { ActiveSelf: true })
         {
             Click("returnmenu_btn");
         }
-
-        return Click("return_btn") && Click("popupok_btn");
     }
 
     /// <summary>The base scene (after a Return) is showing.</summary>
