@@ -140,6 +140,62 @@ public abstract class AutoplayStrategy
         return game.Return();
     }
 
+    // ---- dungeons --------------------------------------------------------------------------
+
+    /// <summary>The strategy spends its keys on dungeon fights.</summary>
+    public bool FightsDungeons { get; set; }
+
+    /// <summary>A stage is fought only when the damage the bot expects to deal in the 30 s is at least this many times what the boss needs.</summary>
+    public double DungeonMargin { get; set; } = 1.5;
+
+    /// <summary>After a lost fight the bot goes on once for 100 diamonds when the boss has at most this share of its hit points left (and the diamonds beyond <see cref="DiamondReserve"/> pay); 0 never.</summary>
+    public double ContinueBelowShare { get; set; }
+
+    /// <summary>Goes on with a lost fight whose boss kept <paramref name="hpShare"/> of its hit points, holding <paramref name="diamonds"/>.</summary>
+    public bool ContinuesFight(double hpShare, double diamonds) =>
+        hpShare <= ContinueBelowShare && diamonds >= Dungeon.DungeonManager.ContinuePrice + DiamondReserve;
+
+    /// <summary>
+    /// The stage the bot would fight now: for each boss the highest open stage its keys pay for and
+    /// its expected damage beats with <see cref="DungeonMargin"/>; of those the highest stage, then
+    /// the boss furthest behind on its ladder. Null when none.
+    /// </summary>
+    public (int Boss, int Stage)? ChooseDungeon(GameActions game)
+    {
+        (int Boss, int Stage)? best = null;
+        for (var boss = 1; boss <= Dungeon.DungeonRules.BossCount; boss++)
+        {
+            var damage = game.ExpectedFightDamage(boss, TapsPerSecond);
+            for (var stage = game.OpenDungeonStages(boss) - 1; stage >= 0; stage--)
+            {
+                if (!game.CanEnterDungeon(boss, stage) || damage < DungeonMargin * game.DungeonNeed(boss, stage))
+                {
+                    continue;
+                }
+
+                if (best is not { } b || stage > b.Stage || (stage == b.Stage && game.OpenDungeonStages(boss) < game.OpenDungeonStages(b.Boss)))
+                {
+                    best = (boss, stage);
+                }
+
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Enters the stage <see cref="ChooseDungeon"/> picks, when <see cref="FightsDungeons"/>; returns 1 when the fight is loading.</summary>
+    protected int FightDungeon(GameActions game)
+    {
+        if (!FightsDungeons || game.RevealShowing || ChooseDungeon(game) is not { } pick)
+        {
+            return 0;
+        }
+
+        return game.EnterDungeon(pick.Boss, pick.Stage) ? 1 : 0;
+    }
+
     /// <summary>Diamonds kept back for the Return's bonus.</summary>
     protected int DiamondReserve => Returns && TakesReturnBonus ? GameManager.ReturnBonusPrice : 0;
 
@@ -269,6 +325,7 @@ public sealed class TapperStrategy : AutoplayStrategy
         WallStageSeconds = 150;
         WallStageCount = 3;
         MinReturnLeaves = 100;
+        FightsDungeons = true;
     }
 
     public override string Name => "tapper";
@@ -310,7 +367,7 @@ public sealed class TapperStrategy : AutoplayStrategy
         }
 
         done += UpgradeCheapestPeers(game, 5);
-        return done;
+        return done + FightDungeon(game);
     }
 }
 
@@ -336,6 +393,8 @@ public sealed class GreedyStrategy : AutoplayStrategy
         WallStageSeconds = 180;
         WallStageCount = 3;
         MinReturnLeaves = 100;
+        FightsDungeons = true;
+        ContinueBelowShare = 0.2;
     }
 
     public override int Think(GameActions game, IRandomSource random)
@@ -402,6 +461,6 @@ public sealed class GreedyStrategy : AutoplayStrategy
             done++;
         }
 
-        return done;
+        return done + FightDungeon(game);
     }
 }

@@ -1,6 +1,7 @@
 using Catkeep.Engine;
 using Catkeep.Game.Base;
 using Catkeep.Game.Battle;
+using Catkeep.Game.Dungeon;
 
 namespace Catkeep.Game.Autoplay;
 
@@ -343,6 +344,111 @@ public sealed class GameActions
 
     /// <summary>In the base scene: presses its button that sets off on a new run from stage 1, then the confirmation's OK.</summary>
     public bool SetOff() => InBase && Click("return_btn") && Click("popupok_btn");
+
+    // ---- dungeons --------------------------------------------------------------------------
+
+    private Scene? dungeonLookedIn;
+    private DungeonManager? dungeon;
+
+    /// <summary>The dungeon scene's controller while a fight's scene is showing, or null.</summary>
+    public DungeonManager? Dungeon
+    {
+        get
+        {
+            var active = Runtime.Scenes.Active;
+            if (!ReferenceEquals(active, dungeonLookedIn) || dungeon is { GameObject.IsDestroyed: true })
+            {
+                dungeonLookedIn = active;
+                dungeon = Runtime.FindComponent<DungeonManager>();
+            }
+
+            return dungeon is { GameObject.IsDestroyed: false } ? dungeon : null;
+        }
+    }
+
+    /// <summary>Dungeon keys held.</summary>
+    public int DungeonKeys => Player.dungeonToken;
+
+    /// <summary>Stage indices below this are open on boss <paramref name="boss"/>'s ladder (1-5); at least the first.</summary>
+    public int OpenDungeonStages(int boss) => Math.Clamp(Player.dungeonStage[boss - 1], 1, DungeonRules.MaxStages);
+
+    /// <summary>The boss's hit points at stage index <paramref name="stage"/>, as its ladder shows them.</summary>
+    public double DungeonHp(int boss, int stage) =>
+        Game?.DungeonDataMgr.GetTemplate(boss) is { } row ? DungeonRules.StageHp(row.Hp1, stage) : double.PositiveInfinity;
+
+    /// <summary>
+    /// The damage a fight against boss <paramref name="boss"/> needs, as a player reads its ability: the
+    /// stage's hit points, and a third more against the rhino, which heals a thirteenth every 7 s.
+    /// </summary>
+    public double DungeonNeed(int boss, int stage)
+    {
+        var hp = DungeonHp(boss, stage);
+        return boss == (int)BossTypeIndex.Tank ? hp * (1 + Math.Floor(DungeonManager.FightSeconds / DungeonManager.HealSeconds) / DungeonManager.HealShare) : hp;
+    }
+
+    /// <summary>
+    /// The damage the bot can expect to deal in one fight of boss <paramref name="boss"/> tapping
+    /// <paramref name="tapsPerSecond"/> a second: its tap over the 30 s (the ghost dodges a third of them,
+    /// the cerberus blocks those made while its spot moves, the rabbit's strikes cost a little), or for
+    /// the crystal the hired peers' attacks every 2 s; times the damage factor against dungeon bosses.
+    /// </summary>
+    public double ExpectedFightDamage(int boss, float tapsPerSecond)
+    {
+        var p = Player;
+        var seconds = DungeonManager.FightSeconds;
+        double damage;
+        if (boss == (int)BossTypeIndex.Peer)
+        {
+            damage = 0;
+            for (var s = 0; s < p.nowPeerNum.Length && s < p.peerDmg.Length; s++)
+            {
+                if (p.nowPeerNum[s] != 0)
+                {
+                    damage += p.peerDmg[s] / DungeonManager.PeerNormalDelay * seconds;
+                }
+            }
+        }
+        else
+        {
+            var share = (BossTypeIndex)boss switch
+            {
+                BossTypeIndex.Debuff => 2.0 / 3.0,
+                BossTypeIndex.Evade => 0.8,
+                BossTypeIndex.Attack => 0.9,
+                _ => 1.0,
+            };
+            damage = p.atkDamage * tapsPerSecond * seconds * share;
+        }
+
+        return damage * p.getDamageBuff[1];
+    }
+
+    /// <summary>Stage index <paramref name="stage"/> of boss <paramref name="boss"/> is open, the keys pay for it, and (for the crystal) a peer is hired.</summary>
+    public bool CanEnterDungeon(int boss, int stage) =>
+        Game is not null && !RevealShowing && boss is >= 1 and <= DungeonRules.BossCount && stage >= 0 && stage < OpenDungeonStages(boss)
+        && DungeonKeys >= DungeonRules.Price(stage) && (boss != (int)BossTypeIndex.Peer || Player.peerCount > 0);
+
+    /// <summary>The dungeon tab, the boss in its list, then the stage on its ladder; true when the keys were paid and the fight is loading.</summary>
+    public bool EnterDungeon(int boss, int stage)
+    {
+        if (!CanEnterDungeon(boss, stage) || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[3] is not { ActiveSelf: true })
+        {
+            Click("dungeonmenu_btn");
+        }
+
+        var keys = DungeonKeys;
+        if (g.MenuPanels[3] is not { ActiveSelf: true } || !Click(DungeonRules.BossNames[boss - 1]) || stage >= g.DungeonSlotList.Count)
+        {
+            return false;
+        }
+
+        return g.DungeonSlotList[stage].button is { } item && driver.Click(item.GameObject) && DungeonKeys < keys;
+    }
 
     // ---- menus -----------------------------------------------------------------------------
 
