@@ -231,3 +231,75 @@ public class GameActionsTests
         Assert.False(g.AtWall(now + current + 200));
     }
 }
+
+/// <summary>What the bots do with cat leaves and tickets: treasures, their levels, the slots for them, costume draws.</summary>
+public class AutoplaySpendingTests
+{
+    private static PlaySession Start(string strategy, Dictionary<string, string> extra)
+    {
+        var start = new Dictionary<string, string> { ["tutorial"] = "True" };
+        foreach (var (k, v) in extra)
+        {
+            start[k] = v;
+        }
+
+        return PlaySession.Start(new PlaySessionOptions { Seed = 6, Strategy = strategy, Start = start });
+    }
+
+    private static Dictionary<string, string> FiveTreasures(int leaves)
+    {
+        var d = new Dictionary<string, string> { ["catLeaf"] = leaves.ToString(System.Globalization.CultureInfo.InvariantCulture), ["openTreasureCount"] = "5" };
+        for (var i = 1; i <= 5; i++)
+        {
+            d["treasureNum" + i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            d["treasureLv" + i] = "1";
+        }
+
+        return d;
+    }
+
+    [Theory]
+    [InlineData("greedy")]
+    [InlineData("tapper")]
+    public void With_every_slot_filled_the_cheapest_treasure_goes_up_a_level_before_a_new_slot_is_opened(string strategy)
+    {
+        // Five treasures at level 1: a grade-2 level costs 68, the sixth slot and its treasure 50 + 120.
+        var s = Start(strategy, FiveTreasures(300));
+        s.Run(20 * 60);
+
+        var p = s.Player;
+        var a = s.Bot!.Actions;
+        Assert.True(p.treasureLv.Take(5).Sum() > 5, "no treasure went up a level");
+        Assert.Equal(5, p.openTreasureCount);
+        Assert.True(p.catLeaf < 68 * 2, $"{p.catLeaf} cat leaves left unspent");
+        var cheapest = a.CheapestTreasureUpgrade!.Value.Price;
+        Assert.True(cheapest > p.catLeaf || cheapest > a.TreasureSlotPrice + a.NextTreasurePrice, "an affordable level was left");
+    }
+
+    [Fact]
+    public void Leaves_open_a_slot_when_that_and_its_treasure_cost_less_than_any_level_and_the_treasure_follows()
+    {
+        var start = FiveTreasures(600);
+        for (var i = 1; i <= 5; i++)
+        {
+            start["treasureLv" + i] = "4";
+        }
+
+        var s = Start("greedy", start);
+        s.Run(30 * 60);
+        var p = s.Player;
+        Assert.True(p.openTreasureCount >= 6, "no slot was opened");
+        Assert.NotEqual(0, p.treasureNum[5]);
+    }
+
+    [Fact]
+    public void Tickets_are_turned_into_costume_draws_one_reveal_at_a_time()
+    {
+        var s = Start("tapper", new Dictionary<string, string> { ["costumeTicket1"] = "2", ["costumeTicket3"] = "1" });
+        s.Run(60);
+        Assert.Equal(3, s.Player.costumeTicket.Sum());
+        s.Run(40 * 60);
+        Assert.All(s.Player.costumeTicket, t => Assert.Equal(0, t));
+        Assert.False(s.Bot!.Actions.RevealShowing);
+    }
+}

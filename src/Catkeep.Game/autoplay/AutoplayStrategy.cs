@@ -226,22 +226,57 @@ public abstract class AutoplayStrategy
         return used;
     }
 
-    /// <summary>Buys every affordable treasure and, with <paramref name="draw"/>, one costume box from the diamonds beyond <see cref="DiamondReserve"/>; returns how many.</summary>
-    protected int BuyTreasuresAndBoxes(GameActions game, bool draw)
+    /// <summary>
+    /// Spends cat leaves as a player would: a new treasure whenever a slot is free for it (saving up
+    /// for it rather than spending elsewhere), otherwise the cheaper of the next slot with the treasure
+    /// to put in it and the cheapest treasure's next level. The level-16 re-roll is left alone: it trades three rolled
+    /// abilities for three others of the same pool, worth nothing on average. Returns how many.
+    /// </summary>
+    protected static int SpendCatLeaves(GameActions game)
     {
         var done = 0;
-        for (var i = 0; i < 5 && game.BuyTreasure(); i++)
+        for (var i = 0; i < 10 && !game.RevealShowing; i++)
         {
+            bool spent;
+            if (game.TreasureCount < game.OpenTreasureSlots)
+            {
+                spent = game.CanBuyTreasure && game.BuyTreasure();
+            }
+            else if (game.CheapestTreasureUpgrade is { } up && up.Price <= game.TreasureSlotPrice + game.NextTreasurePrice)
+            {
+                spent = game.UpgradeTreasure(up.Slot);
+            }
+            else
+            {
+                spent = game.OpenTreasureSlot();
+            }
+
+            if (!spent)
+            {
+                break;
+            }
+
             done++;
         }
 
+        return done;
+    }
+
+    /// <summary>
+    /// Spends cat leaves (<see cref="SpendCatLeaves"/>), then, unless a reveal is up, turns one costume
+    /// ticket into a draw or, with <paramref name="draw"/>, buys the cheapest costume box from the
+    /// diamonds beyond <see cref="DiamondReserve"/>; returns how many.
+    /// </summary>
+    protected int SpendLeavesAndDiamonds(GameActions game, bool draw)
+    {
+        var done = SpendCatLeaves(game);
         if (game.RevealShowing)
         {
             return done;
         }
 
         game.CloseShop();
-        if (draw && game.Diamonds >= GameActions.CostumeBoxPrice + DiamondReserve && game.DrawCostume())
+        if (game.UseTicket() || (draw && game.Diamonds >= GameActions.CostumeBoxPrice + DiamondReserve && game.DrawCostume()))
         {
             done++;
         }
@@ -341,7 +376,7 @@ public sealed class TapperStrategy : AutoplayStrategy
             return 1;
         }
 
-        var done = BuyTreasuresAndBoxes(game, draw: false);
+        var done = SpendLeavesAndDiamonds(game, draw: false);
         if (game.RevealShowing)
         {
             return done;
@@ -404,7 +439,7 @@ public sealed class GreedyStrategy : AutoplayStrategy
             return 1;
         }
 
-        var done = BuyTreasuresAndBoxes(game, draw: true);
+        var done = SpendLeavesAndDiamonds(game, draw: true);
         if (game.RevealShowing)
         {
             return done;

@@ -241,13 +241,91 @@ public sealed class GameActions
             return false;
         }
 
+        var before = g.getTreasureCount();
+        return OpenTreasureMenu(g) && Click("treasureget_btn") && g.getTreasureCount() > before;
+    }
+
+    /// <summary>Treasures owned.</summary>
+    public int TreasureCount => Game?.getTreasureCount() ?? 0;
+
+    /// <summary>Treasure slots open (bought or empty).</summary>
+    public int OpenTreasureSlots => Math.Min(Player.openTreasureCount, GameManager.TreasureSlotCount);
+
+    /// <summary>The cat-leaf price of the treasure in slot <paramref name="slot"/>'s next level, as its detail shows it; infinity for an empty slot or a treasure at the top level.</summary>
+    public double TreasureUpgradePrice(int slot)
+    {
+        var p = Player;
+        if (Game is not { } g || (uint)slot >= (uint)OpenTreasureSlots || p.treasureNum[slot] == 0 || p.treasureLv[slot] >= GameManager.TreasureMaxLv
+            || g.TreasureDataMgr.GetTemplate(p.treasureNum[slot]) is not { } row || g.AbilityDataMgr.GetTemplate(row.Ability) is not { } main)
+        {
+            return double.PositiveInfinity;
+        }
+
+        return GameManager.TreasureUpgradeCost(p.costBuff[3], main.Grade, p.treasureLv[slot]);
+    }
+
+    /// <summary>The owned treasure whose next level costs the least, with that price; null when none can go up.</summary>
+    public (int Slot, double Price)? CheapestTreasureUpgrade
+    {
+        get
+        {
+            (int, double)? best = null;
+            for (var s = 0; s < OpenTreasureSlots; s++)
+            {
+                var price = TreasureUpgradePrice(s);
+                if (!double.IsInfinity(price) && (best is null || price < best.Value.Item2))
+                {
+                    best = (s, price);
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public bool CanUpgradeTreasure(int slot) => !RevealShowing && CatLeaf >= TreasureUpgradePrice(slot);
+
+    /// <summary>Opens the treasure menu, selects the slot's treasure and presses the upgrade button; true when it went up a level.</summary>
+    public bool UpgradeTreasure(int slot)
+    {
+        if (!CanUpgradeTreasure(slot) || Game is not { } g || !OpenTreasureMenu(g) || slot >= g.TreasureSlotList.Count)
+        {
+            return false;
+        }
+
+        var before = Player.treasureLv[slot];
+        return g.TreasureSlotList[slot].SlotButton is { } item && driver.Click(item.GameObject) && g.selectTreasureNum == slot
+            && Click("treasureupgrade_btn") && Player.treasureLv[slot] > before;
+    }
+
+    /// <summary>The next treasure's own price in cat leaves (the buy button also asks for at least 100 held).</summary>
+    public double NextTreasurePrice => Game?.TreasureBuyPrice() ?? double.PositiveInfinity;
+
+    /// <summary>The cat-leaf price of opening the next locked treasure slot; infinity once all are open.</summary>
+    public double TreasureSlotPrice => OpenTreasureSlots < GameManager.TreasureSlotCount ? GameManager.SlotOpenPrice(OpenTreasureSlots) : double.PositiveInfinity;
+
+    public bool CanOpenTreasureSlot => Game is not null && !RevealShowing && CatLeaf >= TreasureSlotPrice;
+
+    /// <summary>Opens the treasure menu and presses the locked slot's open button; true when a slot was opened.</summary>
+    public bool OpenTreasureSlot()
+    {
+        var open = OpenTreasureSlots;
+        if (!CanOpenTreasureSlot || Game is not { } g || !OpenTreasureMenu(g) || open >= g.TreasureSlotList.Count)
+        {
+            return false;
+        }
+
+        return g.TreasureSlotList[open].OpenButton is { } item && driver.Click(item.GameObject) && OpenTreasureSlots > open;
+    }
+
+    private bool OpenTreasureMenu(GameManager g)
+    {
         if (!g.menuUp || g.MenuPanels[2] is not { ActiveSelf: true })
         {
             Click("treasuremenu_btn");
         }
 
-        var before = g.getTreasureCount();
-        return g.MenuPanels[2] is { ActiveSelf: true } && Click("treasureget_btn") && g.getTreasureCount() > before;
+        return g.MenuPanels[2] is { ActiveSelf: true };
     }
 
     /// <summary>Diamonds held.</summary>
@@ -273,6 +351,44 @@ public sealed class GameActions
 
         var before = Diamonds;
         return Click(GameManager.ShopBoxes[0].Name) && Diamonds < before;
+    }
+
+    /// <summary>The lowest costume ticket grade held (1-5), or 0 when none.</summary>
+    public int TicketGrade
+    {
+        get
+        {
+            var t = Player.costumeTicket;
+            for (var k = 0; k < t.Length; k++)
+            {
+                if (t[k] > 0)
+                {
+                    return k + 1;
+                }
+            }
+
+            return 0;
+        }
+    }
+
+    public bool CanUseTicket => Game is not null && !RevealShowing && TicketGrade > 0;
+
+    /// <summary>Opens the shop and turns the lowest ticket held into a costume draw; the reveal closes on the bot's next touch once it may.</summary>
+    public bool UseTicket()
+    {
+        if (!CanUseTicket || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (g.ShopPanel is not { ActiveSelf: true })
+        {
+            Click("shop_btn");
+        }
+
+        var grade = TicketGrade;
+        var before = Player.costumeTicket[grade - 1];
+        return Click("ticket" + (char)('0' + grade)) && Player.costumeTicket[grade - 1] < before;
     }
 
     /// <summary>The reveal panel (a costume draw or a new treasure) is up.</summary>
