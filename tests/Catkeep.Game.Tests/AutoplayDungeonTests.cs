@@ -109,7 +109,9 @@ public class AutoplayDungeonTests
         start["peerCount"] = "1";
         start["nowPeerNum1"] = "1";
         start["selectPeerNum1"] = "1";
-        start["peerLv1"] = "80";
+        // Level 50 at grade 2 deals what level 80 did before the bonus list doubled peers from level 50 on.
+        start["peerLv1"] = "50";
+        start["peerGrade1"] = "2";
         var s = PlaySession.Start(new PlaySessionOptions { Seed = 2, Strategy = "greedy", Start = start });
         s.Run(3 * Second);
         var a = s.Bot!.Actions;

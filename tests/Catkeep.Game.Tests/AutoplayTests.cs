@@ -248,7 +248,8 @@ public class AutoplaySpendingTests
 
     private static Dictionary<string, string> FiveTreasures(int leaves)
     {
-        var d = new Dictionary<string, string> { ["catLeaf"] = leaves.ToString(System.Globalization.CultureInfo.InvariantCulture), ["openTreasureCount"] = "5" };
+        // No dungeon keys: five treasures are strong enough for a dungeon fight, which would take the bot out of the menus looked at.
+        var d = new Dictionary<string, string> { ["catLeaf"] = leaves.ToString(System.Globalization.CultureInfo.InvariantCulture), ["openTreasureCount"] = "5", ["dungeonToken"] = "0" };
         for (var i = 1; i <= 5; i++)
         {
             d["treasureNum" + i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -309,7 +309,7 @@ public class PeerTests
     [Fact]
     public void A_hundred_levels_that_pass_several_level_skills_apply_each_once_and_refresh_what_each_needs()
     {
-        // Peer 9's level skills: 1 (+10), 57 (+2), 10 (+10) at 20, 50 and 100.
+        // Peer 9's level skills: 1 (+10), 57 (+2), 56 (+20, the Return's cat leaves) at 20, 50 and 100.
         var h = GameHarness.Start(prepare: p =>
         {
             p.money = Rich;
@@ -323,8 +323,9 @@ public class PeerTests
         Assert.Equal([true, true, true, false, false, false, false, false], slot.lvSkill);
         Assert.Equal(10f, h.Player.abilityValue[0]);
         Assert.Equal(2f, h.Player.abilityValue[56]);
-        Assert.Equal(10f, h.Player.abilityValue[9]);
-        Assert.Equal(1.2, h.Player.rangePeerBuffValue, 5);
+        Assert.Equal(20f, h.Player.abilityValue[55]);
+        Assert.Equal(1.2, h.Player.returnCatLeafBuff, 5);
+        Assert.Equal(1.1, h.Player.rangePeerBuffValue, 5);
         var expected = CombatMath.PeerDamage(slot.ImprovementBonus(), 3, 101, h.Player.rangePeerBuffValue, h.Player.slotDamageBuff[0], 1);
         Assert.Equal(expected, h.Player.peerDmg[0]);
         Assert.Equal(expected, h.Game.FriendCat[0]!.damage);

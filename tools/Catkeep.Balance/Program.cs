@@ -10,7 +10,7 @@ namespace Catkeep.Balance;
 /// written as a CSV and PNG plots (stage over time, gold over time, time spent on each stage).
 ///
 ///   run [--hours H] [--strategies idle,tapper,greedy] [--step S (default 1/60)] [--seed N] [--out DIR]
-///       [--variant LABEL=FOLDER|LABEL=git:REV|LABEL= ...] [--return-stage N,M,...] [--every S] [--title T]
+///       [--variant LABEL=FOLDER|LABEL=git:REV|LABEL= ...] [--return-stage own,once,never,N,...] [--bot PROP=V,...] [--every S] [--title T] [--prefix P]
 ///       every strategy over every table variant (and Return point), side by side in each picture
 ///   step-check [--minutes M] [--strategy S] [--step S] [--out DIR]
 ///       the stage curve at a coarse step against the 60 fps run, with its largest difference
@@ -38,7 +38,7 @@ public static class Program
     private static int Usage(string why)
     {
         Console.Error.WriteLine(why);
-        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] [--variant LABEL=FOLDER|LABEL=git:REV|LABEL=]... [--return-stage 0,N,...] [--every S] [--title T] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
+        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] [--variant LABEL=FOLDER|LABEL=git:REV|LABEL=]... [--return-stage own,once,never,N,...] [--bot PROP=V,...] [--every S] [--title T] [--prefix P] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
         return 2;
     }
 
@@ -121,7 +121,13 @@ public static class Program
     {
         var session = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = spec.Strategy });
         spec.Variant?.Apply(session.Runtime.Resources);
-        var returnAt = spec.ReturnStage > 0 ? new ReturnAtStage(session, spec.ReturnStage) : null;
+        foreach (var (name, value) in spec.Bot ?? new Dictionary<string, string>())
+        {
+            var property = typeof(AutoplayStrategy).GetProperty(name)!;
+            property.SetValue(session.Bot!.Strategy, Convert.ChangeType(value, property.PropertyType, CultureInfo.InvariantCulture));
+        }
+
+        var returnAt = spec.ReturnStage != 0 ? new ReturnAtStage(session, spec.ReturnStage) : null;
         var trace = new Trace(spec.Label);
         var perSample = Math.Max(1, (int)Math.Round(every / step));
         var samples = (int)Math.Ceiling(seconds / (perSample * step));
@@ -135,7 +141,7 @@ public static class Program
         {
             for (var f = 0; f < (i > 0 ? perSample : 0); f++)
             {
-                returnAt?.BeforeFrame(step);
+                returnAt?.BeforeFrame();
                 session.Run(1, step);
                 var q = session.Player;
                 var now = session.Runtime.Clock.Time;
@@ -260,19 +266,29 @@ public sealed class Trace(string label)
     public SortedDictionary<int, double> StageSeconds => Runs[0];
 }
 
-/// <summary>What one run plays: a strategy, over a table variant (null: the shipped tables), Returning at a stage (0: as the strategy does).</summary>
-public sealed record RunSpec(string Label, string Strategy, TableVariant? Variant, int ReturnStage);
+/// <summary>What one run plays: a strategy, over a table variant (null: the shipped tables), Returning at a stage (0: by the strategy's own rule; N > 0 once at stage N, -1 never, -2 once at the first wall).</summary>
+public sealed record RunSpec(string Label, string Strategy, TableVariant? Variant, int ReturnStage)
+{
+    /// <summary>Settable properties of the strategy (its Return thresholds, its dungeon margin …) by name, set before the run.</summary>
+    public IReadOnlyDictionary<string, string>? Bot { get; init; }
+}
 
 internal sealed record Options(double Hours, double Minutes, string[] Strategies, float Step, int Seed, string Out)
 {
     /// <summary>Table variants to play side by side; empty plays the shipped tables.</summary>
     public IReadOnlyList<TableVariant> Variants { get; init; } = [];
 
-    /// <summary>Stages at which the runs Return (0: as the strategy decides), one run per value.</summary>
+    /// <summary>Stages at which the runs Return (0: as the strategy decides, N once at stage N, -1 never, -2 once at the strategy's first wall), one run per value.</summary>
     public int[] ReturnStages { get; init; } = [0];
+
+    /// <summary>Settable strategy properties to set for every run (<c>--bot WallStageSeconds=240,WallStageCount=3</c>).</summary>
+    public IReadOnlyDictionary<string, string> Bot { get; init; } = new Dictionary<string, string>();
 
     /// <summary>Game seconds between two samples of the run's trace.</summary>
     public double Every { get; init; } = 5;
+
+    /// <summary>The start of every file the run writes (PREFIX.csv, PREFIX-stage.png …).</summary>
+    public string Prefix { get; init; } = "balance";
 
     /// <summary>Put before every picture's title.</summary>
     public string Title { get; init; } = "";
@@ -289,6 +305,8 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
         int[] returnStages = [0];
         double every = 5;
         var title = "";
+        var prefix = "balance";
+        var bot = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -326,12 +344,37 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
                     break;
                 case "--return-stage":
                     returnStages = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                        .Select(v => v == "own" ? 0 : int.TryParse(v, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : -1).ToArray();
-                    // A Return opens at stage 50; 0 (or "own") leaves it to the strategy.
-                    ok = returnStages.Length > 0 && returnStages.All(n => n == 0 || n >= Catkeep.Game.Battle.GameManager.ReturnStage);
+                        .Select(v => v switch
+                        {
+                            "own" => 0,
+                            "never" => ReturnAtStage.Never,
+                            "once" => ReturnAtStage.OnceAtWall,
+                            _ => int.TryParse(v, CultureInfo.InvariantCulture, out var n) && n >= Catkeep.Game.Battle.GameManager.ReturnStage ? n : int.MinValue,
+                        }).ToArray();
+                    // A Return opens at stage 50; "own" leaves it to the strategy's wall rule, "once" to its first wall only.
+                    ok = returnStages.Length > 0 && returnStages.All(n => n != int.MinValue);
+                    break;
+                case "--bot":
+                    foreach (var pair in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        var eq = pair.IndexOf('=', StringComparison.Ordinal);
+                        var property = eq > 0 ? typeof(AutoplayStrategy).GetProperty(pair[..eq]) : null;
+                        if (property is not { CanWrite: true } || !IsValue(pair[(eq + 1)..], property.PropertyType))
+                        {
+                            Console.Error.WriteLine($"--bot: '{pair}' is not PROPERTY=VALUE of a strategy's settable properties ({string.Join(", ", typeof(AutoplayStrategy).GetProperties().Where(p => p.CanWrite).Select(p => p.Name))})");
+                            return null;
+                        }
+
+                        bot[pair[..eq]] = pair[(eq + 1)..];
+                    }
+
                     break;
                 case "--every":
                     ok = double.TryParse(value, CultureInfo.InvariantCulture, out every) && every > 0;
+                    break;
+                case "--prefix":
+                    prefix = value;
+                    ok = value.Length > 0 && value.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
                     break;
                 case "--title":
                     title = value;
@@ -360,6 +403,19 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
             return null;
         }
 
-        return new Options(hours, minutes, strategies, step, seed, output) { Variants = variants, ReturnStages = returnStages, Every = every, Title = title };
+        return new Options(hours, minutes, strategies, step, seed, output) { Variants = variants, ReturnStages = returnStages, Every = every, Title = title, Bot = bot, Prefix = prefix };
+    }
+
+    private static bool IsValue(string text, Type type)
+    {
+        try
+        {
+            _ = Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
     }
 }

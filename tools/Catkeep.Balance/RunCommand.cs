@@ -27,18 +27,18 @@ internal static class RunCommand
             runs.Add(trace);
         }
 
-        var csv = Path.Combine(o.Out, "balance.csv");
+        var csv = Path.Combine(o.Out, $"{o.Prefix}.csv");
         Program.WriteCsv(csv, runs);
         var summary = Summary(o, runs);
-        File.WriteAllText(Path.Combine(o.Out, "summary.md"), summary);
+        File.WriteAllText(Path.Combine(o.Out, $"{o.Prefix}-summary.md"), summary);
         Console.Write(summary);
         var title = o.Title.Length > 0 ? o.Title + ": " : "";
-        Plots.StageOverTime(Path.Combine(o.Out, "balance-stage.png"), runs, $"{title}stage over time (triangles: Returns)");
-        Plots.GoldOverTime(Path.Combine(o.Out, "balance-gold.png"), runs, $"{title}gold on hand over time");
-        Plots.LeavesOverTime(Path.Combine(o.Out, "balance-leaves.png"), runs, $"{title}cat leaves on hand (solid) and received (dashed)");
-        Plots.Walls(Path.Combine(o.Out, "balance-walls.png"), runs, $"{title}time spent on each stage (the walls; dashed: after a Return)");
-        Plots.Progress(Path.Combine(o.Out, "balance-progress.png"), runs, $"{title}Returns made (solid) and dungeon stages won (dashed)");
-        Console.WriteLine($"Wrote {csv}, summary.md and balance-stage, -gold, -leaves, -walls, -progress.png in {o.Out}");
+        Plots.StageOverTime(Path.Combine(o.Out, $"{o.Prefix}-stage.png"), runs, $"{title}stage over time (triangles: Returns)");
+        Plots.GoldOverTime(Path.Combine(o.Out, $"{o.Prefix}-gold.png"), runs, $"{title}gold on hand over time");
+        Plots.LeavesOverTime(Path.Combine(o.Out, $"{o.Prefix}-leaves.png"), runs, $"{title}cat leaves on hand (solid) and received (dashed)");
+        Plots.Walls(Path.Combine(o.Out, $"{o.Prefix}-walls.png"), runs, $"{title}time spent on each stage (the walls; dashed: after a Return)");
+        Plots.Progress(Path.Combine(o.Out, $"{o.Prefix}-progress.png"), runs, $"{title}Returns made (solid) and dungeon stages won (dashed)");
+        Console.WriteLine($"Wrote {csv}, {o.Prefix}-summary.md and {o.Prefix}-stage, -gold, -leaves, -walls, -progress.png in {o.Out}");
         return 0;
     }
 
@@ -66,10 +66,16 @@ internal static class RunCommand
 
                     if (o.ReturnStages.Length > 1)
                     {
-                        parts.Add(stage > 0 ? $"Return at {stage}" : "own Return rule");
+                        parts.Add(stage switch
+                        {
+                            0 => "Returns at every wall",
+                            ReturnAtStage.Never => "never Returns",
+                            ReturnAtStage.OnceAtWall => "Returns once, at its first wall",
+                            _ => $"Returns once, at stage {stage}",
+                        });
                     }
 
-                    specs.Add(new RunSpec(string.Join(" · ", parts), strategy, variant, stage));
+                    specs.Add(new RunSpec(string.Join(" · ", parts), strategy, variant, stage) { Bot = o.Bot });
                 }
             }
         }
@@ -83,6 +89,11 @@ internal static class RunCommand
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.Append(inv, $"Seed {o.Seed}, {o.Hours:0.##} simulated hours, step {o.Step:0.#####} s.\n");
+        if (o.Bot.Count > 0)
+        {
+            text.Append("Strategy settings: ").Append(string.Join(", ", o.Bot.Select(b => $"{b.Key}={b.Value}"))).Append('\n');
+        }
+
         foreach (var v in o.Variants)
         {
             text.Append(inv, $"Variant {v}\n");
