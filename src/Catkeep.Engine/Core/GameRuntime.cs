@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 
 namespace Catkeep.Engine;
 
@@ -30,6 +32,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Configuration values the host hands to the game by name (the game defines the names); empty by default.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Whether a renderer draws the frames (see <see cref="GameRuntime.DrawsFrames"/>); false for a headless session.</summary>
+    public bool DrawsFrames { get; init; } = true;
 }
 
 /// <summary>
@@ -43,7 +48,16 @@ public sealed class GameRuntime
 {
     private static GameRuntime? current;
 
+    /// <summary>Which of the per-frame steps each component type overrides (the others are empty and need no call).</summary>
+    private static readonly ConcurrentDictionary<Type, FrameSteps> StepsByType = new();
+
     private readonly List<Component> components = new(1024);
+
+    /// <summary>The components whose type has a frame step, in creation order (a subset of <see cref="components"/>).</summary>
+    private readonly List<Component> frameSteppers = new(256);
+
+    /// <summary>The components whose type has a late step, in creation order.</summary>
+    private readonly List<Component> lateSteppers = new(256);
     private readonly List<Component> pendingFirstFrame = new(256);
     private bool runningFirstFrames;
 
@@ -68,6 +82,7 @@ public sealed class GameRuntime
         ServiceAddress = options.ServiceAddress;
         Locale = options.Locale;
         Settings = options.Settings;
+        DrawsFrames = options.DrawsFrames;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -105,6 +120,13 @@ public sealed class GameRuntime
     public IReadOnlyDictionary<string, string> Settings { get; }
 
     public Clock Clock { get; }
+
+    /// <summary>
+    /// Whether a renderer draws the frames. When false (a headless session) the engine leaves out
+    /// work that only a picture needs: rigs keep their clocks and raise their events but pose their
+    /// bones only when something asks for their draw list. What the game does is the same either way.
+    /// </summary>
+    public bool DrawsFrames { get; set; }
 
     public Screen Screen { get; }
 
@@ -394,7 +416,7 @@ public sealed class GameRuntime
             return;
         }
 
-        components.Add(c);
+        Track(c);
         if (creationDepth > 0)
         {
             pendingCreation.Add(c);
@@ -438,7 +460,7 @@ public sealed class GameRuntime
         creationDepth++;
         foreach (var c in scene.StagedComponents)
         {
-            components.Add(c);
+            Track(c);
             pendingCreation.Add(c);
         }
 
@@ -465,6 +487,52 @@ public sealed class GameRuntime
         FlushDestroyed();
         Tweens.KillDestroyed();
         Pools.ForgetDestroyed();
+    }
+
+    /// <summary>Keeps a new component in the runtime's lists: all of them, and those of the per-frame steps its type has.</summary>
+    private void Track(Component c)
+    {
+        components.Add(c);
+        var steps = StepsByType.GetOrAdd(c.GetType(), static t => FindSteps(t));
+        if ((steps & FrameSteps.Frame) != 0)
+        {
+            frameSteppers.Add(c);
+        }
+
+        if ((steps & FrameSteps.LateFrame) != 0)
+        {
+            lateSteppers.Add(c);
+        }
+    }
+
+    private static FrameSteps FindSteps(Type type)
+    {
+        var steps = FrameSteps.None;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            steps |= FrameSteps.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnLateFrame)))
+        {
+            steps |= FrameSteps.LateFrame;
+        }
+
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is null || method.DeclaringType != typeof(Component);
+    }
+
+    [Flags]
+    private enum FrameSteps
+    {
+        None = 0,
+        Frame = 1,
+        LateFrame = 2,
     }
 
     private void Create(Component c)
@@ -566,10 +634,12 @@ public sealed class GameRuntime
 
     private void RunFrames()
     {
-        var count = components.Count;
+        // Only the components with a frame step: the others' calls would do nothing. Components made
+        // during the pass are appended beyond the count and have not started anyway.
+        var count = frameSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = frameSteppers[i];
             if (c.Started && !c.Removed && c.IsActiveAndEnabled)
             {
                 c.OnFrame();
@@ -579,10 +649,10 @@ public sealed class GameRuntime
 
     private void RunLateFrames()
     {
-        var count = components.Count;
+        var count = lateSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateSteppers[i];
             if (c.Started && !c.Removed && c.IsActiveAndEnabled)
             {
                 c.OnLateFrame();
@@ -693,6 +763,8 @@ public sealed class GameRuntime
         }
 
         components.RemoveAll(static c => c.Removed);
+        frameSteppers.RemoveAll(static c => c.Removed);
+        lateSteppers.RemoveAll(static c => c.Removed);
         if (!runningFirstFrames)
         {
             pendingFirstFrame.RemoveAll(static c => c is null || c.Removed);
