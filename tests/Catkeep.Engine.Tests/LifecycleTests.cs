@@ -35,6 +35,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Frame_and_late_steps_reach_each_kind_of_component_in_creation_order()
+    {
+        var t = new TestRuntime();
+        var journal = new List<string>();
+        var go = t.Scene.CreateObject("a");
+        go.AddComponent(new LateStepper { Journal = journal, Id = "late1" });
+        go.AddComponent(new Recorder { Journal = journal, Id = "rec" });
+        t.Scene.CreateObject("b").AddComponent(new InheritedRecorder { Journal = journal, Id = "inherited" });
+        go.AddComponent(new Probe(() => { }));
+        go.AddComponent(new LateStepper { Journal = journal, Id = "late2" });
+        t.Frames(1);
+        journal.Clear();
+
+        t.Frames(1);
+
+        Assert.Equal(["rec.frame", "inherited.frame", "late1.late", "inherited.late", "late2.late"], journal);
+    }
+
+    [Fact]
     public void Inactive_and_destroyed_objects_get_no_steps()
     {
         var t = new TestRuntime();
@@ -144,5 +163,19 @@ public class LifecycleTests
         protected internal override void OnCreate() => onCreate();
 
         protected internal override void OnFrame() => onFrame?.Invoke();
+    }
+
+    private sealed class LateStepper : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Id { get; init; } = "";
+
+        protected internal override void OnLateFrame() => Journal.Add($"{Id}.late");
+    }
+
+    private sealed class InheritedRecorder : Recorder
+    {
+        protected internal override void OnLateFrame() => Journal.Add($"{Id}.late");
     }
 }

@@ -178,6 +178,11 @@ public sealed class GameRuntime
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>Moves on whenever an object is made, renamed, moved in the hierarchy or destroyed (what a search by name depends on).</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
+
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>

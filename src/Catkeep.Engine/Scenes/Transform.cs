@@ -158,6 +158,7 @@ public sealed class Transform
             GameObject.Scene.RemoveRoot(GameObject);
         }
 
+        GameObject.Runtime.NoteHierarchyChanged();
         Parent = parent;
         if (parent is not null)
         {
@@ -197,6 +198,7 @@ public sealed class Transform
 
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        GameObject.Runtime.NoteHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -234,6 +236,7 @@ public sealed class Transform
         {
             Parent.children.Remove(this);
             Parent = null;
+            GameObject.Runtime.NoteHierarchyChanged();
         }
         else
         {
@@ -241,9 +244,17 @@ public sealed class Transform
         }
     }
 
-    internal void AddChildDuringBuild(Transform child) => children.Add(child);
+    internal void AddChildDuringBuild(Transform child)
+    {
+        children.Add(child);
+        GameObject.Runtime.NoteHierarchyChanged();
+    }
 
-    internal void SetParentDuringBuild(Transform parent) => Parent = parent;
+    internal void SetParentDuringBuild(Transform parent)
+    {
+        Parent = parent;
+        GameObject.Runtime.NoteHierarchyChanged();
+    }
 
     private float WorldZ() => Parent is null ? LocalPosition.Z : LocalPosition.Z + Parent.WorldZ();
 
