@@ -58,11 +58,20 @@ public sealed class GameRuntime
 
     /// <summary>The components whose type has a late step, in creation order.</summary>
     private readonly List<Component> lateSteppers = new(256);
-    private readonly List<Component> pendingFirstFrame = new(256);
-    private bool runningFirstFrames;
+    /// <summary>
+    /// Components waiting for their first frame that may be active now: queued when they are made
+    /// active or become so (object activated, component enabled), in the order they were made.
+    /// Waiting components that stay inactive (closed menus, pooled objects) are not looked at.
+    /// </summary>
+    private readonly List<Component> firstFrameQueue = new(64);
 
-    /// <summary>Something was added or became active since the last first-frame pass; without it the waiting (inactive) components need no look.</summary>
-    private bool firstFramesDue;
+    /// <summary>Queued during a pass for the next one: made during it, or activated after the pass went past them.</summary>
+    private readonly List<Component> firstFrameLater = new(16);
+    private long firstFrameSequence;
+    private bool runningFirstFrames;
+    private long firstFrameCursor;
+    private long firstFrameLimit;
+    private int firstFrameIndex;
     private readonly List<Component> pendingCreation = new(256);
     private readonly List<Routine> routines = new(128);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -434,11 +443,6 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        if (active)
-        {
-            firstFramesDue = true;
-        }
-
         var list = go.Components;
         for (var i = 0; i < list.Count; i++)
         {
@@ -450,6 +454,11 @@ public sealed class GameRuntime
 
             if (active)
             {
+                if (!c.Started)
+                {
+                    QueueFirstFrame(c);
+                }
+
                 c.OnEnable();
             }
             else
@@ -551,8 +560,11 @@ public sealed class GameRuntime
 
         if (!c.Removed)
         {
-            pendingFirstFrame.Add(c);
-            firstFramesDue = true;
+            c.FirstFrameOrder = firstFrameSequence++;
+            if (c.IsActiveAndEnabled)
+            {
+                QueueFirstFrame(c);
+            }
         }
     }
 
@@ -573,69 +585,85 @@ public sealed class GameRuntime
 
     private void RunFirstFrames()
     {
-        if (pendingFirstFrame.Count == 0 || !firstFramesDue)
+        if (firstFrameQueue.Count == 0)
         {
             return;
         }
 
-        firstFramesDue = false;
-
-        // In place: most waiting components are inactive (closed menus, pooled objects) and stay
-        // where they are, so a frame writes nothing for them. Components made during this pass are
-        // appended beyond the first count and wait for the next frame, as before.
-        var count = pendingFirstFrame.Count;
-        var keep = 0;
-        var i = 0;
+        // In the order the components were made. Components made during the pass, and those
+        // activated during it that it has already gone past, wait for the next frame.
+        firstFrameQueue.Sort(static (a, b) => a.FirstFrameOrder.CompareTo(b.FirstFrameOrder));
+        firstFrameLimit = firstFrameSequence;
+        firstFrameCursor = -1;
         runningFirstFrames = true;
+        var i = 0;
         try
         {
-            for (; i < count; i++)
+            for (; i < firstFrameQueue.Count; i++)
             {
-                var c = pendingFirstFrame[i];
-                if (c.Removed || c.GameObject.IsDestroyed)
+                firstFrameIndex = i;
+                var c = firstFrameQueue[i];
+                firstFrameCursor = c.FirstFrameOrder;
+                c.FirstFrameQueued = false;
+                if (c.Started || c.Removed || !c.IsActiveAndEnabled)
                 {
-                    continue;
-                }
-
-                if (!c.IsActiveAndEnabled)
-                {
-                    if (keep != i)
-                    {
-                        pendingFirstFrame[keep] = c;
-                    }
-
-                    keep++;
-                    continue;
+                    continue; // an inactive one is queued again when it becomes active
                 }
 
                 c.Started = true;
-
-                // Taken off the list before it runs, so a component it makes, or a second look, never sees it waiting.
-                pendingFirstFrame[i] = null!;
                 c.OnFirstFrame();
             }
         }
         finally
         {
             // After a throw, the components not reached yet keep waiting (the one that threw has started).
-            for (var j = Math.Min(i + 1, count); j < count; j++)
-            {
-                pendingFirstFrame[keep++] = pendingFirstFrame[j];
-            }
-
-            var added = pendingFirstFrame.Count - count;
-            for (var j = 0; j < added; j++)
-            {
-                pendingFirstFrame[keep + j] = pendingFirstFrame[count + j];
-            }
-
-            pendingFirstFrame.RemoveRange(keep + added, pendingFirstFrame.Count - keep - added);
+            firstFrameQueue.RemoveRange(0, Math.Min(i + 1, firstFrameQueue.Count));
+            firstFrameQueue.AddRange(firstFrameLater);
+            firstFrameLater.Clear();
             runningFirstFrames = false;
         }
     }
 
+    /// <summary>A component that has not had its first frame was made active or became so.</summary>
+    private void QueueFirstFrame(Component c)
+    {
+        if (c.FirstFrameQueued)
+        {
+            return;
+        }
+
+        c.FirstFrameQueued = true;
+        if (!runningFirstFrames)
+        {
+            firstFrameQueue.Add(c);
+            return;
+        }
+
+        var order = c.FirstFrameOrder;
+        if (order >= firstFrameLimit || order < firstFrameCursor)
+        {
+            firstFrameLater.Add(c);
+            return;
+        }
+
+        // Still ahead of the pass: into its place among the rest of this pass.
+        var at = firstFrameQueue.Count;
+        while (at > firstFrameIndex + 1 && firstFrameQueue[at - 1].FirstFrameOrder > order)
+        {
+            at--;
+        }
+
+        firstFrameQueue.Insert(at, c);
+    }
+
     /// <summary>A component was enabled: it may be waiting for its first frame.</summary>
-    internal void NoteEnabled() => firstFramesDue = true;
+    internal void NoteEnabled(Component c)
+    {
+        if (!c.Started)
+        {
+            QueueFirstFrame(c);
+        }
+    }
 
     private void RunFrames()
     {
@@ -770,11 +798,6 @@ public sealed class GameRuntime
         components.RemoveAll(static c => c.Removed);
         frameSteppers.RemoveAll(static c => c.Removed);
         lateSteppers.RemoveAll(static c => c.Removed);
-        if (!runningFirstFrames)
-        {
-            pendingFirstFrame.RemoveAll(static c => c is null || c.Removed);
-        }
-
         removedComponents = 0;
     }
 }
