@@ -45,16 +45,13 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.Scene.IndexOfRoot(GameObject);
 
-    public Matrix3x2 LocalMatrix
-    {
-        get
-        {
-            var offset = AnchorOffset();
-            return Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
-        }
-    }
+    public Matrix3x2 LocalMatrix => LocalMatrixWith(AnchorOffset());
+
+    /// <summary>The local matrix with the pivot's anchor point at <paramref name="offset"/> in the parent (a walk down the tree knows it).</summary>
+    internal Matrix3x2 LocalMatrixWith(Vector2 offset) =>
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
+        * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
 
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
