@@ -3,11 +3,11 @@
 #   crash  - a headless bot killed with SIGKILL at random moments, restarted over the same data folder
 #   soak   - a bot playing simulated hours headless: errors, managed heap and scene objects must stay flat
 #   replay - a long recorded bot run played back twice: both playbacks must hash as recorded
-# Usage: tools/run-suites.sh [crash|soak|replay|all]   (KILLS=200 HOURS=10 to change the lengths)
+# Usage: tools/run-suites.sh [crash|soak|replay|all]   (KILLS=1000 HOURS=10 to change the lengths)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 what=${1:-all}
-kills=${KILLS:-200}
+kills=${KILLS:-1000}
 hours=${HOURS:-10}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
