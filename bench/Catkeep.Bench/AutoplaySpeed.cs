@@ -10,7 +10,8 @@ namespace Catkeep.Bench;
 /// a bot plays simulated time headless in memory (<see cref="PlaySession"/>, the whole game) at each
 /// frame step; prints the wall time, the cost of a frame, the multiple of real time, the stage reached
 /// and the hash of the player state (so a change to the engine can show it kept the results). With
-/// --repeat the fastest of N runs is printed (the hash of every run must agree).
+/// --repeat the fastest of N runs is printed (the hash of every run must agree). The session's start
+/// (building the scenes) is not timed; the JIT is warmed first.
 /// </summary>
 public static class AutoplaySpeed
 {
@@ -59,9 +60,13 @@ public static class AutoplaySpeed
             }
         }
 
-        // A short run first, so the timed runs measure steady code rather than the JIT.
+        // The timed runs measure steady code: first a whole hour at a coarse step and ten minutes at
+        // 60 fps go through every path the game takes early on, so the JIT has compiled them by then
+        // (a cold process spends about a second more on its first hour).
         var warm = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = strategy });
-        warm.Run((int)Math.Round(120 / 0.1), 0.1f);
+        warm.Run(3600 * 4, 0.25f);
+        warm = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = strategy });
+        warm.Run(600 * 60, 1f / 60f);
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{strategy}, seed {seed}, {hours:0.##} simulated hour(s) per run, best of {repeat}"));
         Console.WriteLine("  step     frames   wall_s  us/frame   x_real  stage  hash");
