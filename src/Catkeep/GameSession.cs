@@ -55,12 +55,20 @@ internal sealed class GameSession : IDisposable
         var serviceAddress = bot is null ? options.BackendAddress ?? backend?.Address : null;
         var locale = HostLocale.Detect();
         var settings = options.GameSettings();
+        IPreferences store = preferences;
+        if (options.ReportCommits)
+        {
+            var reporter = new CommitReporter(preferences, Console.Out);
+            reporter.ReportLoaded();
+            store = reporter;
+        }
+
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Log = fileLog,
             Random = new SeededRandom(seed),
             WallClock = clock,
-            Preferences = preferences,
+            Preferences = store,
             Audio = audio,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,

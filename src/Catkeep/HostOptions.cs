@@ -49,6 +49,9 @@ public sealed record HostOptions
     /// <summary>Headless: print the stored progress (frame, stage, gold, cat level) after every this many frames, once they are on disk.</summary>
     public int? ReportEvery { get; init; }
 
+    /// <summary>Headless: print a digest of the store when it opens and before every commit that writes (the crash suite reads them).</summary>
+    public bool ReportCommits { get; init; }
+
     /// <summary>Headless: save the run's recording here when it ends.</summary>
     public string? RecordPath { get; init; }
 

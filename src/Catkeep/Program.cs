@@ -113,6 +113,10 @@ public static class Program
             Description = "With --headless: print the saved progress (stage, gold, cat level) every this many frames",
             CustomParser = result => ParseWhole(result, 1, MaxFrames),
         };
+        var reportCommits = new Option<bool>("--report-commits")
+        {
+            Description = "With --headless: print a digest of every stored value when the store opens and before each commit",
+        };
         var step = new Option<float?>("--step")
         {
             Description = "Frame time in seconds of fixed-step runs (default 1/60; 0.001 to 1)",
@@ -121,7 +125,7 @@ public static class Program
 
         var root = new RootCommand("Catkeep: a tap-and-idle castle-defence game with a hero cat")
         {
-            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey, autoplay, replay, record, step, reportEvery,
+            dataDir, frames, screenshot, headless, backend, font, size, seed, automation, noAds, adKey, autoplay, replay, record, step, reportEvery, reportCommits,
         };
 
         // The checks across options look only at which options were given: a value that did not
@@ -161,6 +165,11 @@ public static class Program
                         result.AddError($"--replay plays the recording as it was; drop {other.Name}");
                     }
                 }
+            }
+
+            if (result.GetResult(reportCommits) is { Implicit: false } && result.GetResult(headless) is not { Implicit: false })
+            {
+                result.AddError("--report-commits needs --headless");
             }
 
             if (result.GetResult(record) is { Implicit: false } && result.GetResult(headless) is not { Implicit: false })
@@ -211,6 +220,7 @@ public static class Program
                 RecordPath = parse.GetValue(record)?.FullName,
                 FixedStep = parse.GetValue(step) ?? 1f / 60f,
                 ReportEvery = parse.GetValue(reportEvery),
+                ReportCommits = parse.GetValue(reportCommits),
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });

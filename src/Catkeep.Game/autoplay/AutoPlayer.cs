@@ -22,6 +22,7 @@ public sealed class AutoPlayer
     private double thinkClock;
     private double panelClock;
     private double baseClock;
+    private readonly DungeonHands hands = new();
 
     public AutoPlayer(AutoplayStrategy strategy, int seed)
     {
@@ -56,20 +57,25 @@ public sealed class AutoPlayer
         if (a.Game is null)
         {
             tapBudget = 0;
+            if (a.Dungeon is { } fight)
+            {
+                Taps += hands.Frame(a, fight, Strategy, ref input, dt);
+                return;
+            }
+
             // After a Return the base scene waits for its button that sets off again; the bot looks at it
             // as a player would, a second after it has shown, and again every second.
             baseClock = a.InBase ? baseClock + dt : 0;
             if (baseClock >= 1.0)
             {
                 baseClock = 0;
-                if (Strategy.ReturnStage > 0)
-                {
-                    a.SetOff();
-                }
+                a.SetOff();
             }
 
             return;
         }
+
+        Strategy.WatchStage(a.Stage, a.Time);
 
         // Panels are looked for twice a second: finding a button by name walks the scene.
         panelClock += dt;

@@ -72,13 +72,14 @@ public sealed class PlaySession
         }
 
         var stepped = new SteppedWallClock(options.ClockStart);
-        var clock = ReplayClock.Recording(stepped);
+        // Only a recording keeps the clock's readings (one a second or so: a long soak would grow by them).
+        var clock = options.Record ? ReplayClock.Recording(stepped) : null;
         var preferences = new MemoryPreferences();
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Log = options.Log ?? new MemoryLog(),
             Random = new SeededRandom(options.Seed),
-            WallClock = clock,
+            WallClock = clock ?? (IWallClock)stepped,
             Preferences = preferences,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -96,10 +97,14 @@ public sealed class PlaySession
         var startState = PlayerState.CaptureStored(keys);
         if (options.Record)
         {
-            driver.Record(Header(options.Seed, options.Width, options.Height, options.Locale, options.Settings, startState, clock.Start, options.Strategy, online: false));
+            driver.Record(Header(options.Seed, options.Width, options.Height, options.Locale, options.Settings, startState, clock!.Start, options.Strategy, online: false));
         }
 
-        clock.Live = true;
+        if (clock is not null)
+        {
+            clock.Live = true;
+        }
+
         CatkeepGame.Boot(runtime);
         return new PlaySession(runtime, driver, preferences);
     }
