@@ -88,6 +88,11 @@ public class AutoplayDungeonTests
         Assert.True(w.OnSpot > 4 * w.OffSpot, $"the weak spot was held {w.OnSpot} frames and missed {w.OffSpot}");
         Assert.NotNull(s.Bot!.Actions.Game);
         Assert.True(p.stage > 1, "the bot did not fight on in the main scene");
+
+        var sample = PlaySample.Of(s);
+        Assert.Equal(new[] { 1, 1, 1, 1, 0 }, sample.DungeonCleared);
+        Assert.Equal(4, sample.DungeonTotal);
+        Assert.Equal((4, 4), (sample.DungeonFights, sample.DungeonWins));
     }
 
     [Theory]

@@ -42,6 +42,12 @@ public sealed class AutoPlayer
     /// <summary>Purchases and skill uses the strategy made so far.</summary>
     public long ActionsTaken { get; private set; }
 
+    /// <summary>Dungeon fights played to their result so far.</summary>
+    public long DungeonFights => hands.Fights;
+
+    /// <summary>Dungeon fights won so far.</summary>
+    public long DungeonWins => hands.Wins;
+
     internal void Attach(PlayDriver d)
     {
         driver = d;
