@@ -356,7 +356,8 @@ public sealed class IdleStrategy : AutoplayStrategy
 /// <summary>
 /// A player who taps all the time (8 taps a second) and shops every few seconds: cat levels first
 /// (they raise the tap), skills as soon as they unlock and whenever they are ready, a peer when one
-/// is affordable.
+/// is affordable; cat leaves on treasures, tickets on costume draws, keys on the dungeon stages it
+/// can beat. Impatient: it Returns at a wall sooner than greedy and never pays to go on with a fight.
 /// </summary>
 public sealed class TapperStrategy : AutoplayStrategy
 {
@@ -416,7 +417,9 @@ public sealed class TapperStrategy : AutoplayStrategy
 /// A player who taps steadily (5 a second) and buys, every second, whatever adds the most damage
 /// per second per gold: a cat level (its share of the tap), a peer level, a new peer, the castle;
 /// skills are learned when unlocked and used whenever ready. It saves up when the best buy is not
-/// yet affordable rather than spending on a worse one.
+/// yet affordable rather than spending on a worse one. Cat leaves go on treasures, tickets and the
+/// diamonds beyond the Return bonus's on costume draws, keys on the dungeon stages it can beat (going
+/// on once with a fight it nearly won), and it Returns at a wall with the bonus.
 /// </summary>
 public sealed class GreedyStrategy : AutoplayStrategy
 {
