@@ -26,10 +26,11 @@ public class AutoplayTests
     [Fact]
     public void One_seed_gives_one_hash_and_another_seed_another()
     {
+        // Two minutes: in the first the draws that decide play (hit points rounded into small gold) leave no trace yet.
         string Run(int seed)
         {
             var s = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = "greedy" });
-            s.Run(Minute);
+            s.Run(2 * Minute);
             return s.Hash();
         }
 
@@ -192,7 +193,7 @@ public class GameActionsTests
         var p = s.Player;
         Assert.True(sawBase, "the bot never reached the base scene");
         Assert.True(p.stage < 75, $"the bot did not set off again (stage {p.stage})");
-        Assert.Equal(1, p.returnCount);
+        Assert.Equal(1, PlaySample.Of(s).Returns);
         Assert.True(p.treasureNum[0] != 0, "no treasure was bought");
         Assert.True(revealClosed, "the reveal was never closed");
 
