@@ -149,12 +149,16 @@ public static partial class Program
         {
             for (var i = 0; i < r.Time.Count; i++)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{CsvCell(r.Label)},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins}\n");
             }
         }
 
         File.WriteAllText(path, text.ToString());
     }
+
+    /// <summary>A label as one CSV cell: quoted when it holds a comma or a quote.</summary>
+    internal static string CsvCell(string text) =>
+        text.AsSpan().IndexOfAny(',', '"', '\n') < 0 ? text : "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 }
 
 /// <summary>One bot's run, sampled.</summary>

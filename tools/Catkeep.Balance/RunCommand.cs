@@ -70,8 +70,8 @@ internal static class RunCommand
                         {
                             0 => "Returns at every wall",
                             ReturnAtStage.Never => "never Returns",
-                            ReturnAtStage.OnceAtWall => "Returns once, at its first wall",
-                            _ => $"Returns once, at stage {stage}",
+                            ReturnAtStage.OnceAtWall => "Returns once at its first wall",
+                            _ => $"Returns once at stage {stage}",
                         });
                     }
 
