@@ -149,7 +149,15 @@ public static partial class Program
         {
             for (var i = 0; i < r.Time.Count; i++)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{CsvCell(r.Label)},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]},{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{CsvCell(r.Label)},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]}");
+
+                // A trace of the step check samples the stage and gold only; the other cells stay empty.
+                if (i < r.CatLeaf.Count && i < r.Samples.Count)
+                {
+                    text.Append(CultureInfo.InvariantCulture, $",{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins}");
+                }
+
+                text.Append('\n');
             }
         }
 
