@@ -269,13 +269,14 @@ public abstract class AutoplayStrategy
     }
 
     /// <summary>
-    /// Spends cat leaves (<see cref="SpendCatLeaves"/>), then, unless a reveal is up, turns one costume
+    /// Takes the diamonds of every quest whose goal is met, spends cat leaves (<see cref="SpendCatLeaves"/>),
+    /// then, unless a reveal is up, turns one costume
     /// ticket into a draw or, with <paramref name="draw"/>, buys the cheapest costume box from the
     /// diamonds beyond <see cref="DiamondReserve"/>; returns how many.
     /// </summary>
     protected int SpendLeavesAndDiamonds(GameActions game, bool draw)
     {
-        var done = SpendCatLeaves(game);
+        var done = game.ClaimQuests() + SpendCatLeaves(game);
         if (game.RevealShowing)
         {
             return done;

@@ -406,6 +406,61 @@ public sealed class GameActions
         }
     }
 
+    // ---- quests ----------------------------------------------------------------------------
+
+    /// <summary>The first quest whose goal is met (0-14), or -1.</summary>
+    public int ReadyQuest
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return -1;
+            }
+
+            var p = Player;
+            for (var n = 0; n < QuestRules.QuestCount && n < p.questCount.Length; n++)
+            {
+                var goal = QuestRules.Goal(g.QuestDataMgr.GetTemplate(n + 1), p.questLv[n]);
+                if (goal > 0 && p.questCount[n] >= goal)
+                {
+                    return n;
+                }
+            }
+
+            return -1;
+        }
+    }
+
+    /// <summary>Opens the quest menu, presses the claim button of every quest whose goal is met, and closes it; returns how many paid.</summary>
+    public int ClaimQuests()
+    {
+        if (Game is not { } g || RevealShowing || ReadyQuest < 0)
+        {
+            return 0;
+        }
+
+        if (g.QuestMenu is not { ActiveSelf: true })
+        {
+            Click("quest_btn");
+        }
+
+        var claimed = 0;
+        for (var n = ReadyQuest; n >= 0 && n < g.QuestSlot.Count && claimed < QuestRules.QuestCount; n = ReadyQuest)
+        {
+            var before = Diamonds;
+            if (!ClickIn(g.QuestSlot[n], Scenes.QuestShopScene.QuestButtonName) || !(Diamonds > before))
+            {
+                break;
+            }
+
+            claimed++;
+        }
+
+        Click("questmenuexit_btn");
+        return claimed;
+    }
+
     // ---- the Return ------------------------------------------------------------------------
 
     /// <summary>The cat leaves a Return would pay now (before the bonus).</summary>
