@@ -322,6 +322,27 @@ public class AutoplaySpendingTests
     }
 
     [Fact]
+    public void The_best_costume_of_a_part_is_worn_and_raised_with_its_experience_and_dungeon_materials()
+    {
+        // Beside the starter stick: a grade-4 hammer with the 5 experience its first level needs, and rabbit materials.
+        var s = Start("greedy", new Dictionary<string, string>
+        {
+            ["costume2Num2"] = "8",
+            ["costume2Lv2"] = "1",
+            ["costume2Exp2"] = "5",
+            ["dungeonStuff1"] = "1000",
+        });
+        s.Run(6 * 60);
+        var a = s.Bot!.Actions;
+        Assert.Equal(2008, a.WornCostume(1));
+        Assert.Equal(2, s.Player.costume2Lv[1]);
+        Assert.Equal(0, s.Player.costume2Exp[1]);
+        Assert.Equal(1000 - a.Game!.CostumeUpgradePrice(1, 4), s.Player.dungeonStuff[0], 3);
+        Assert.Equal(1, s.Player.costume2Lv[0]);
+        Assert.False(a.CanUpgradeCostume(1, 1));
+    }
+
+    [Fact]
     public void Tickets_are_turned_into_costume_draws_one_reveal_at_a_time()
     {
         var s = Start("tapper", new Dictionary<string, string> { ["costumeTicket1"] = "2", ["costumeTicket3"] = "1" });

@@ -269,14 +269,54 @@ public abstract class AutoplayStrategy
     }
 
     /// <summary>
+    /// Wears the best costume of each part (the highest grade, then level) and raises every costume
+    /// whose experience and dungeon materials allow, the worn ones first; menus are opened only
+    /// when there is something to do. Returns how many.
+    /// </summary>
+    protected static int DressUp(GameActions game)
+    {
+        var done = 0;
+        for (var type = 1; type <= 5 && !game.RevealShowing; type++)
+        {
+            if (game.BestCostume(type) is { } best && best.Num != game.WornCostume(type) && game.WearCostume(type, best.Slot))
+            {
+                done++;
+            }
+
+            if (game.BestCostume(type) is { } worn && game.WornCostume(type) == worn.Num)
+            {
+                for (var n = 0; n < 5 && game.UpgradeCostume(type, worn.Slot); n++)
+                {
+                    done++;
+                }
+            }
+
+            for (var slot = 0; slot < GameManager.CostumeSlotCount && done < 20; slot++)
+            {
+                if (game.CanUpgradeCostume(type, slot) && game.UpgradeCostume(type, slot))
+                {
+                    done++;
+                }
+            }
+        }
+
+        return done;
+    }
+
+    /// <summary>
     /// Takes the diamonds of every quest whose goal is met, spends cat leaves (<see cref="SpendCatLeaves"/>),
-    /// then, unless a reveal is up, turns one costume
+    /// dresses up (<see cref="DressUp"/>), then, unless a reveal is up, turns one costume
     /// ticket into a draw or, with <paramref name="draw"/>, buys the cheapest costume box from the
     /// diamonds beyond <see cref="DiamondReserve"/>; returns how many.
     /// </summary>
     protected int SpendLeavesAndDiamonds(GameActions game, bool draw)
     {
         var done = game.ClaimQuests() + SpendCatLeaves(game);
+        if (!game.RevealShowing)
+        {
+            done += DressUp(game);
+        }
+
         if (game.RevealShowing)
         {
             return done;
