@@ -26,10 +26,11 @@ public class AutoplayTests
     [Fact]
     public void One_seed_gives_one_hash_and_another_seed_another()
     {
+        // Two minutes: in the first the draws that decide play (hit points rounded into small gold) leave no trace yet.
         string Run(int seed)
         {
             var s = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = "greedy" });
-            s.Run(Minute);
+            s.Run(2 * Minute);
             return s.Hash();
         }
 
