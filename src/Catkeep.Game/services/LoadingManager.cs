@@ -47,6 +47,10 @@ public sealed class LoadingManager : Component
 
     private IEnumerator LoadSceneProcess()
     {
+        // The bar's time runs from the moment the loading scene came in, the end of the frame before
+        // this first one (the frame shown before the load starts counts too), so a scene change
+        // takes the same time at any frame rate.
+        var last = Time.Time - Time.DeltaTime;
         yield return null;
         var op = Runtime.Scenes.LoadSceneAsync(nextScene);
         op.AllowSceneActivation = false;
@@ -57,7 +61,8 @@ public sealed class LoadingManager : Component
 
             // The bar's easing is a per-frame rule; a longer frame runs it once per 60th of a second it
             // holds, so the bar fills in the same time at any frame rate.
-            var dt = Time.DeltaTime;
+            var dt = (float)(Time.Time - last);
+            last = Time.Time;
             var steps = Math.Clamp((int)MathF.Round(dt / EasingFrame), 1, MaxEasingStepsPerFrame);
             for (var k = 0; k < steps && !op.AllowSceneActivation; k++)
             {
