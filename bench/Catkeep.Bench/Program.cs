@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace Catkeep.Bench;
 
 /// <summary>
-/// "frames [options]" runs the frame harness, "scene [options]" the main scene at its worst load, "draw [options]" the same drawn in a window, "soak [options]" the game played in a window for minutes with its memory, "dungeon" the busiest dungeon fight of each boss, "scenes [options]" the scene changes through the loading scene in a window, "autoplay-soak [options]" a bot playing simulated hours headless; anything else goes to BenchmarkDotNet's switcher,
+/// "frames [options]" runs the frame harness, "scene [options]" the main scene at its worst load, "draw [options]" the same drawn in a window, "soak [options]" the game played in a window for minutes with its memory, "dungeon" the busiest dungeon fight of each boss, "scenes [options]" the scene changes through the loading scene in a window, "autoplay-soak [options]" a bot playing simulated hours headless, "autoplay-speed [options]" the headless speed of a bot's run at several frame steps; anything else goes to BenchmarkDotNet's switcher,
 /// which finds every benchmark class in this assembly (add new ones anywhere in the project).
 /// </summary>
 public static class Program
@@ -43,6 +43,11 @@ public static class Program
         if (args.Length > 0 && string.Equals(args[0], AutoplaySoak.Command, StringComparison.OrdinalIgnoreCase))
         {
             return AutoplaySoak.Run(args.AsSpan(1));
+        }
+
+        if (args.Length > 0 && string.Equals(args[0], AutoplaySpeed.Command, StringComparison.OrdinalIgnoreCase))
+        {
+            return AutoplaySpeed.Run(args.AsSpan(1));
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -35,6 +35,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Frame_and_late_steps_reach_each_kind_of_component_in_creation_order()
+    {
+        var t = new TestRuntime();
+        var journal = new List<string>();
+        var go = t.Scene.CreateObject("a");
+        go.AddComponent(new LateStepper { Journal = journal, Id = "late1" });
+        go.AddComponent(new Recorder { Journal = journal, Id = "rec" });
+        t.Scene.CreateObject("b").AddComponent(new InheritedRecorder { Journal = journal, Id = "inherited" });
+        go.AddComponent(new Probe(() => { }));
+        go.AddComponent(new LateStepper { Journal = journal, Id = "late2" });
+        t.Frames(1);
+        journal.Clear();
+
+        t.Frames(1);
+
+        Assert.Equal(["rec.frame", "inherited.frame", "late1.late", "inherited.late", "late2.late"], journal);
+    }
+
+    [Fact]
     public void Inactive_and_destroyed_objects_get_no_steps()
     {
         var t = new TestRuntime();
@@ -75,6 +94,45 @@ public class LifecycleTests
         go.SetActive(true);
         t.Frames(1);
         Assert.Equal(["l.create", "l.enable", "l.first", "l.frame"], journal);
+    }
+
+    [Fact]
+    public void First_frames_run_in_creation_order_and_what_a_first_frame_wakes_runs_by_that_order()
+    {
+        var t = new TestRuntime();
+        var journal = new List<string>();
+        GameObject Waiting(string id, bool active)
+        {
+            var go = t.Scene.CreateObject(id);
+            go.SetActive(active);
+            go.AddComponent(new Recorder { Journal = journal, Id = id });
+            return go;
+        }
+
+        var early = Waiting("early", active: false);
+        var disabled = t.Scene.CreateObject("disabled").AddComponent(new Recorder { Journal = journal, Id = "disabled" });
+        disabled.Enabled = false;
+        GameObject ahead = null!;
+        GameObject flicker = null!;
+        t.Scene.CreateObject("waker").AddComponent(new Probe(() => { }, null, () =>
+        {
+            early.SetActive(true); // the pass is past it: next frame
+            ahead.SetActive(true); // still ahead: this frame
+            flicker.SetActive(true);
+            Waiting("made", active: true); // made during the pass: next frame
+        }));
+        ahead = Waiting("ahead", active: false);
+        flicker = Waiting("flicker", active: true);
+        flicker.SetActive(false); // waiting, but off until the waker turns it on again
+        journal.Clear();
+
+        t.Frames(1);
+        Assert.Equal(["early.enable", "ahead.enable", "flicker.enable", "made.create", "made.enable", "ahead.first", "flicker.first"], journal.Where(j => !j.EndsWith(".frame", StringComparison.Ordinal)).ToList());
+
+        journal.Clear();
+        disabled.Enabled = true;
+        t.Frames(1);
+        Assert.Equal(["disabled.enable", "early.first", "disabled.first", "made.first"], journal.Where(j => !j.EndsWith(".frame", StringComparison.Ordinal)).ToList());
     }
 
     [Fact]
@@ -139,10 +197,26 @@ public class LifecycleTests
         Assert.Same(hidden, t.Runtime.Find("hidden"));
     }
 
-    private sealed class Probe(Action onCreate, Action? onFrame = null) : Component
+    private sealed class Probe(Action onCreate, Action? onFrame = null, Action? onFirstFrame = null) : Component
     {
         protected internal override void OnCreate() => onCreate();
 
+        protected internal override void OnFirstFrame() => onFirstFrame?.Invoke();
+
         protected internal override void OnFrame() => onFrame?.Invoke();
+    }
+
+    private sealed class LateStepper : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Id { get; init; } = "";
+
+        protected internal override void OnLateFrame() => Journal.Add($"{Id}.late");
+    }
+
+    private sealed class InheritedRecorder : Recorder
+    {
+        protected internal override void OnLateFrame() => Journal.Add($"{Id}.late");
     }
 }

@@ -77,6 +77,41 @@ public class SceneTests
         Assert.Throws<ArgumentException>(() => t.Runtime.Scenes.LoadScene("Nowhere"));
     }
 
+    [Fact]
+    public void A_search_by_name_follows_every_change_of_names_places_and_lives()
+    {
+        var t = new TestRuntime();
+        var menu = t.Scene.CreateObject("menu");
+        var late = t.Scene.CreateObject("late");
+        var button = late.CreateChild("ok");
+        Assert.Same(button, t.Runtime.Find("ok"));
+        Assert.Same(button, t.Runtime.Find("ok")); // asked again, unchanged
+        Assert.Null(t.Runtime.Find("close"));
+
+        // A new object of the same name earlier in the search order wins.
+        var earlier = menu.CreateChild("ok");
+        Assert.Same(earlier, t.Runtime.Find("ok"));
+
+        earlier.Name = "cancel";
+        Assert.Same(button, t.Runtime.Find("ok"));
+        Assert.Same(earlier, t.Runtime.Find("cancel"));
+
+        earlier.Name = "ok";
+        earlier.Transform.SetParent(null);
+        Assert.Same(button, t.Runtime.Find("ok")); // a root after the others now
+
+        earlier.Transform.SetSiblingIndex(0);
+        Assert.Same(earlier, t.Runtime.Find("ok")); // the first root now
+
+        earlier.Destroy();
+        Assert.Same(button, t.Runtime.Find("ok"));
+
+        t.Scene.CreateObject("close");
+        Assert.NotNull(t.Runtime.Find("close"));
+        button.Destroy();
+        Assert.Null(t.Runtime.Find("ok"));
+    }
+
     private sealed class Asker(GameRuntime runtime, List<string> seen) : Component
     {
         protected internal override void OnFrame()

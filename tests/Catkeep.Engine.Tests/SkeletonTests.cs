@@ -190,6 +190,40 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void Undrawn_frames_keep_the_clocks_and_events_and_pose_the_bones_only_for_the_draw_list()
+    {
+        var data = Animated();
+        data.AddAnimation("swing", 1f).RotateKey("arm", 0f, 0f).RotateKey("arm", 1f, 90f).AddEvent(0.5f, "Hit", EventArgument.Of(3));
+        var runs = new List<(List<string> Heard, float Rotation)>();
+        foreach (var draws in new[] { true, false })
+        {
+            var (t, rig) = Make(data);
+            t.Runtime.DrawsFrames = draws;
+            var heard = new List<string>();
+            rig.Event += (entry, e) => heard.Add($"{e.Name}@{t.Runtime.Clock.Time:0.00}");
+            rig.SetAnimation(0, "swing", loop: true);
+            rig.DefaultMix = 0.2f;
+            t.Frames(50);
+            rig.SetAnimation(0, "up", loop: true); // a crossfade is under way when the pose is asked for
+            t.Frames(5);
+
+            var arm = rig.FindBone("arm")!;
+            if (!draws)
+            {
+                Assert.Equal(0f, arm.Rotation); // nothing drew, so nothing posed it
+            }
+
+            rig.GetDrawItems();
+            runs.Add((heard, arm.Rotation));
+        }
+
+        Assert.Single(runs[0].Heard);
+        Assert.Equal(runs[0].Heard, runs[1].Heard);
+        Assert.Equal(runs[0].Rotation, runs[1].Rotation);
+        Assert.NotEqual(0f, runs[1].Rotation);
+    }
+
+    [Fact]
     public void An_event_without_a_listener_or_method_is_logged_once()
     {
         var (t, rig) = Make(Animated());

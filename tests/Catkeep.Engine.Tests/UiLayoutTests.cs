@@ -91,6 +91,63 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void The_hit_test_finds_what_each_rectangle_holds_through_nested_stretched_turned_and_plain_parents()
+    {
+        var ui = new UiScene(540, 960);
+        ui.Canvas.GameObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
+        var panel = ui.Canvas.GameObject.CreateChild("panel");
+        panel.Transform.EnsureRect().Stretch(left: 40, bottom: 60, right: 20, top: 100);
+        panel.AddComponent<Image>();
+        var column = panel.CreateChild("column");
+        column.Transform.EnsureRect();
+        column.Transform.Rect!.AnchorMin = new Vector2(0.1f, 0.2f);
+        column.Transform.Rect.AnchorMax = new Vector2(0.6f, 0.9f);
+        column.Transform.Rect.Pivot = new Vector2(0.2f, 0.7f);
+        column.Transform.Rect.SizeDelta = new Vector2(-30, 12);
+        column.Transform.LocalRotation = 17f;
+        column.Transform.LocalScale = new Vector3(0.8f, 1.3f, 1f);
+        column.AddComponent<Image>();
+        var plain = column.CreateChild("plain"); // no rectangle of its own
+        plain.Transform.LocalPosition = new Vector3(35, -20, 0);
+        var badge = plain.CreateChild("badge");
+        badge.Transform.EnsureRect().Anchor(new Vector2(1f, 0f), new Vector2(120, 90), pivot: new Vector2(0f, 1f));
+        badge.AddComponent<Image>();
+        var corner = column.CreateChild("corner");
+        corner.Transform.EnsureRect().Anchor(new Vector2(1f, 1f), new Vector2(160, 70), pivot: new Vector2(1f, 1f));
+        corner.Transform.LocalRotation = -40f;
+        corner.AddComponent<Image>();
+        var tip = corner.CreateChild("tip");
+        tip.Transform.EnsureRect().Stretch(left: 5, bottom: 5, right: 60, top: 5);
+        tip.AddComponent<Image>();
+        ui.Frame(new Vector2(-10, -10), held: false);
+
+        // The topmost image whose own rectangle holds the point, by each object's own layout.
+        var drawn = new List<UiDrawItem>();
+        ui.Runtime.UI.CollectDrawList(drawn);
+        var hits = new HashSet<string>();
+        for (var x = 0; x <= 540; x += 6)
+        {
+            for (var y = 0; y <= 960; y += 6)
+            {
+                var point = new Vector2(x, y);
+                UiElement? expected = null;
+                for (var i = drawn.Count - 1; i >= 0 && expected is null; i--)
+                {
+                    if (drawn[i].Graphic.Transform.Rect!.ContainsWorldPoint(point))
+                    {
+                        expected = drawn[i].Graphic;
+                    }
+                }
+
+                Assert.Same(expected, ui.Runtime.UI.Raycast(point));
+                hits.Add(expected?.GameObject.Name ?? "");
+            }
+        }
+
+        Assert.Equal(new HashSet<string> { "", "panel", "column", "badge", "corner", "tip" }, hits); // every one is reached somewhere
+    }
+
+    [Fact]
     public void Bad_scaler_and_canvas_settings_are_refused()
     {
         var ui = new UiScene();

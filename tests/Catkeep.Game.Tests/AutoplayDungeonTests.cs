@@ -88,6 +88,11 @@ public class AutoplayDungeonTests
         Assert.True(w.OnSpot > 4 * w.OffSpot, $"the weak spot was held {w.OnSpot} frames and missed {w.OffSpot}");
         Assert.NotNull(s.Bot!.Actions.Game);
         Assert.True(p.stage > 1, "the bot did not fight on in the main scene");
+
+        var sample = PlaySample.Of(s);
+        Assert.Equal(new[] { 1, 1, 1, 1, 0 }, sample.DungeonCleared);
+        Assert.Equal(4, sample.DungeonTotal);
+        Assert.Equal((4, 4), (sample.DungeonFights, sample.DungeonWins));
     }
 
     [Theory]
@@ -140,5 +145,43 @@ public class AutoplayDungeonTests
         var outcome = ReplayPlayer.Play(recorded);
         Assert.Equal(0, outcome.MissedClicks);
         Assert.True(outcome.Matches, $"replayed {outcome.Hash}, recorded {outcome.RecordedHash}");
+    }
+
+    [Theory]
+    [InlineData(0.15, true)] // nearly down: greedy pays 100 diamonds to go on, and wins
+    [InlineData(0.5, false)] // half left: it leaves
+    public void After_a_lost_fight_greedy_goes_on_once_only_when_the_boss_was_nearly_down(double left, bool goesOn)
+    {
+        var s = PlaySession.Start(new PlaySessionOptions { Seed = 4, Strategy = "greedy", Start = Tapper(keys: 0) });
+        s.Run(3 * Second);
+        var p = s.Player;
+        p.dia = 250;
+        p.bossType = (int)BossTypeIndex.Debuff;
+        p.bossStage = 0;
+        p.nowDungeonToken = 1;
+        s.Runtime.Scenes.LoadScene(SceneNames.Dungeon);
+        s.Run(2);
+        var d = s.Bot!.Actions.Dungeon!;
+
+        // The clock all but run out with the boss at the given share: the last second cannot finish it.
+        for (var i = 0; i < 60 * Second && d.dungeonState != DungeonStateIndex.ing; i++)
+        {
+            s.Run(1);
+        }
+
+        d.bossTime = DungeonManager.FightSeconds - 0.5f;
+        d.nowBossHp = d.bossHp * left;
+        var continued = false;
+        for (var i = 0; i < 40 * Second && s.Bot.Actions.Game is null; i++)
+        {
+            s.Run(1);
+            continued |= d.isContinue;
+        }
+
+        Assert.Equal(goesOn, continued);
+        Assert.Equal(goesOn ? 150 : 250, p.dia);
+        Assert.Equal(goesOn ? 2 : 1, p.dungeonStage[2]);
+        Assert.Equal(goesOn ? 2 : 1, s.Bot.DungeonFights);
+        Assert.Equal(goesOn ? 1 : 0, s.Bot.DungeonWins);
     }
 }

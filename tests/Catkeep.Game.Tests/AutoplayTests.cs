@@ -193,7 +193,7 @@ public class GameActionsTests
         var p = s.Player;
         Assert.True(sawBase, "the bot never reached the base scene");
         Assert.True(p.stage < 75, $"the bot did not set off again (stage {p.stage})");
-        Assert.Equal(1, p.returnCount);
+        Assert.Equal(1, PlaySample.Of(s).Returns);
         Assert.True(p.treasureNum[0] != 0, "no treasure was bought");
         Assert.True(revealClosed, "the reveal was never closed");
 

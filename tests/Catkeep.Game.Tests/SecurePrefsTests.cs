@@ -31,6 +31,22 @@ public class SecurePrefsTests
         Assert.Equal(1234.5, SecurePrefs.GetDouble("money"));
     }
 
+    [Fact]
+    public void Every_write_over_many_hundreds_takes_a_nonce_of_its_own()
+    {
+        var h = new StateHarness();
+        var name = SecurePrefs.MakeHash("money");
+        var nonces = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 700; i++)
+        {
+            SecurePrefs.SetDouble("money", i);
+            var sealedValue = Convert.FromBase64String(h.Prefs.GetString(name));
+            Assert.True(nonces.Add(Convert.ToHexString(sealedValue, 1, 12)), $"write {i} reused a nonce");
+        }
+
+        Assert.Equal(699d, SecurePrefs.GetDouble("money"));
+    }
+
     public static TheoryData<float> Floats => [0.1f, -0f, float.Epsilon, float.MaxValue, float.PositiveInfinity, BitConverter.Int32BitsToSingle(0x7FC0_1234)];
 
     public static TheoryData<double> Doubles => [1d / 3d, -0d, double.Epsilon, double.MaxValue, double.NegativeInfinity, BitConverter.Int64BitsToDouble(0x7FF8_0000_0000_00ABL)];

@@ -83,6 +83,7 @@ public static partial class Program
             trace.Stage.Add(p.stage);
             trace.Gold.Add(p.money);
             trace.Spent.Add(session.Bot!.ActionsTaken);
+            trace.Samples.Add(PlaySample.Of(session));
             if (p.stage != lastStage)
             {
                 if (lastStage > 0)
@@ -100,12 +101,18 @@ public static partial class Program
 
     private static void WriteCsv(string path, IReadOnlyList<Trace> runs)
     {
-        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases\n");
+        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,returns,dungeon_cleared,dungeon_fights,dungeon_wins,treasure_levels\n");
         foreach (var r in runs)
         {
             for (var i = 0; i < r.Time.Count; i++)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{r.Label},{r.Time[i]:0.###},{r.Stage[i]},{r.Gold[i]:R},{r.Spent[i]}");
+                if (i < r.Samples.Count && r.Samples[i] is { } x)
+                {
+                    text.Append(CultureInfo.InvariantCulture, $",{x.CatLeaf:R},{x.Returns},{x.DungeonTotal},{x.DungeonFights},{x.DungeonWins},{x.TreasureLevels}");
+                }
+
+                text.Append('\n');
             }
         }
 
@@ -125,6 +132,9 @@ public sealed class Trace(string label)
     public List<double> Gold { get; } = [];
 
     public List<long> Spent { get; } = [];
+
+    /// <summary>The whole state at each sample: cat leaves, Returns, dungeon ladders, treasures, the bot's fights.</summary>
+    public List<PlaySample> Samples { get; } = [];
 
     /// <summary>Seconds spent on each stage that was left (the stage number → seconds), to the sampling's precision.</summary>
     public SortedDictionary<int, double> StageSeconds { get; } = [];

@@ -9,7 +9,8 @@ public readonly record struct SkeletonDrawItem(Sprite Sprite, Matrix3x2 World, C
 /// Plays a skeletal rig on its object. In the late step of each frame the tracks move on by the
 /// frame time × <see cref="TimeScale"/> × each entry's time scale, the events passed on the way
 /// are raised (to <see cref="Event"/> and as calls of the method of the event's name on this
-/// object's components, like an <see cref="Animator"/>'s), and the pose is applied. Replacing a
+/// object's components, like an <see cref="Animator"/>'s), and the pose is applied (when the
+/// runtime draws its frames; otherwise when the draw list is next asked for). Replacing a
 /// track's animation switches at once when <see cref="DefaultMix"/> is 0, otherwise the bones
 /// crossfade over that many seconds (the entry fading out raises no events).
 /// The host draws <see cref="GetDrawItems"/> in world space, or in canvas space under a UI canvas.
@@ -267,7 +268,12 @@ public sealed class SkeletonAnimation : Component, IHasColor
     protected internal override void OnLateFrame()
     {
         Update(Time.DeltaTime);
-        ApplyPose();
+
+        // Unseen frames keep the pose owed; the draw list makes it when one is asked for.
+        if (Runtime.DrawsFrames)
+        {
+            ApplyPose();
+        }
     }
 
     internal void RaiseEvent(TrackEntry entry, SkeletonEvent e)

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 
 namespace Catkeep.Engine;
 
@@ -30,6 +32,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Configuration values the host hands to the game by name (the game defines the names); empty by default.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Whether a renderer draws the frames (see <see cref="GameRuntime.DrawsFrames"/>); false for a headless session.</summary>
+    public bool DrawsFrames { get; init; } = true;
 }
 
 /// <summary>
@@ -43,12 +48,30 @@ public sealed class GameRuntime
 {
     private static GameRuntime? current;
 
-    private readonly List<Component> components = new(1024);
-    private readonly List<Component> pendingFirstFrame = new(256);
-    private bool runningFirstFrames;
+    /// <summary>Which of the per-frame steps each component type overrides (the others are empty and need no call).</summary>
+    private static readonly ConcurrentDictionary<Type, FrameSteps> StepsByType = new();
 
-    /// <summary>Something was added or became active since the last first-frame pass; without it the waiting (inactive) components need no look.</summary>
-    private bool firstFramesDue;
+    private readonly List<Component> components = new(1024);
+
+    /// <summary>The components whose type has a frame step, in creation order (a subset of <see cref="components"/>).</summary>
+    private readonly List<Component> frameSteppers = new(256);
+
+    /// <summary>The components whose type has a late step, in creation order.</summary>
+    private readonly List<Component> lateSteppers = new(256);
+    /// <summary>
+    /// Components waiting for their first frame that may be active now: queued when they are made
+    /// active or become so (object activated, component enabled), in the order they were made.
+    /// Waiting components that stay inactive (closed menus, pooled objects) are not looked at.
+    /// </summary>
+    private readonly List<Component> firstFrameQueue = new(64);
+
+    /// <summary>Queued during a pass for the next one: made during it, or activated after the pass went past them.</summary>
+    private readonly List<Component> firstFrameLater = new(16);
+    private long firstFrameSequence;
+    private bool runningFirstFrames;
+    private long firstFrameCursor;
+    private long firstFrameLimit;
+    private int firstFrameIndex;
     private readonly List<Component> pendingCreation = new(256);
     private readonly List<Routine> routines = new(128);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -68,6 +91,7 @@ public sealed class GameRuntime
         ServiceAddress = options.ServiceAddress;
         Locale = options.Locale;
         Settings = options.Settings;
+        DrawsFrames = options.DrawsFrames;
         Clock = new Clock(options.WallClock);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -105,6 +129,13 @@ public sealed class GameRuntime
     public IReadOnlyDictionary<string, string> Settings { get; }
 
     public Clock Clock { get; }
+
+    /// <summary>
+    /// Whether a renderer draws the frames. When false (a headless session) the engine leaves out
+    /// work that only a picture needs: rigs keep their clocks and raise their events but pose their
+    /// bones only when something asks for their draw list. What the game does is the same either way.
+    /// </summary>
+    public bool DrawsFrames { get; set; }
 
     public Screen Screen { get; }
 
@@ -155,6 +186,11 @@ public sealed class GameRuntime
     }
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>Moves on whenever an object is made, renamed, moved in the hierarchy or destroyed (what a search by name depends on).</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
 
     public void RequestQuit() => quitRequested = true;
 
@@ -394,7 +430,7 @@ public sealed class GameRuntime
             return;
         }
 
-        components.Add(c);
+        Track(c);
         if (creationDepth > 0)
         {
             pendingCreation.Add(c);
@@ -407,11 +443,6 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        if (active)
-        {
-            firstFramesDue = true;
-        }
-
         var list = go.Components;
         for (var i = 0; i < list.Count; i++)
         {
@@ -423,6 +454,11 @@ public sealed class GameRuntime
 
             if (active)
             {
+                if (!c.Started)
+                {
+                    QueueFirstFrame(c);
+                }
+
                 c.OnEnable();
             }
             else
@@ -438,7 +474,7 @@ public sealed class GameRuntime
         creationDepth++;
         foreach (var c in scene.StagedComponents)
         {
-            components.Add(c);
+            Track(c);
             pendingCreation.Add(c);
         }
 
@@ -467,6 +503,52 @@ public sealed class GameRuntime
         Pools.ForgetDestroyed();
     }
 
+    /// <summary>Keeps a new component in the runtime's lists: all of them, and those of the per-frame steps its type has.</summary>
+    private void Track(Component c)
+    {
+        components.Add(c);
+        var steps = StepsByType.GetOrAdd(c.GetType(), static t => FindSteps(t));
+        if ((steps & FrameSteps.Frame) != 0)
+        {
+            frameSteppers.Add(c);
+        }
+
+        if ((steps & FrameSteps.LateFrame) != 0)
+        {
+            lateSteppers.Add(c);
+        }
+    }
+
+    private static FrameSteps FindSteps(Type type)
+    {
+        var steps = FrameSteps.None;
+        if (Overrides(type, nameof(Component.OnFrame)))
+        {
+            steps |= FrameSteps.Frame;
+        }
+
+        if (Overrides(type, nameof(Component.OnLateFrame)))
+        {
+            steps |= FrameSteps.LateFrame;
+        }
+
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is null || method.DeclaringType != typeof(Component);
+    }
+
+    [Flags]
+    private enum FrameSteps
+    {
+        None = 0,
+        Frame = 1,
+        LateFrame = 2,
+    }
+
     private void Create(Component c)
     {
         c.Created = true;
@@ -478,8 +560,11 @@ public sealed class GameRuntime
 
         if (!c.Removed)
         {
-            pendingFirstFrame.Add(c);
-            firstFramesDue = true;
+            c.FirstFrameOrder = firstFrameSequence++;
+            if (c.IsActiveAndEnabled)
+            {
+                QueueFirstFrame(c);
+            }
         }
     }
 
@@ -500,76 +585,94 @@ public sealed class GameRuntime
 
     private void RunFirstFrames()
     {
-        if (pendingFirstFrame.Count == 0 || !firstFramesDue)
+        if (firstFrameQueue.Count == 0)
         {
             return;
         }
 
-        firstFramesDue = false;
-
-        // In place: most waiting components are inactive (closed menus, pooled objects) and stay
-        // where they are, so a frame writes nothing for them. Components made during this pass are
-        // appended beyond the first count and wait for the next frame, as before.
-        var count = pendingFirstFrame.Count;
-        var keep = 0;
-        var i = 0;
+        // In the order the components were made. Components made during the pass, and those
+        // activated during it that it has already gone past, wait for the next frame.
+        firstFrameQueue.Sort(static (a, b) => a.FirstFrameOrder.CompareTo(b.FirstFrameOrder));
+        firstFrameLimit = firstFrameSequence;
+        firstFrameCursor = -1;
         runningFirstFrames = true;
+        var i = 0;
         try
         {
-            for (; i < count; i++)
+            for (; i < firstFrameQueue.Count; i++)
             {
-                var c = pendingFirstFrame[i];
-                if (c.Removed || c.GameObject.IsDestroyed)
+                firstFrameIndex = i;
+                var c = firstFrameQueue[i];
+                firstFrameCursor = c.FirstFrameOrder;
+                c.FirstFrameQueued = false;
+                if (c.Started || c.Removed || !c.IsActiveAndEnabled)
                 {
-                    continue;
-                }
-
-                if (!c.IsActiveAndEnabled)
-                {
-                    if (keep != i)
-                    {
-                        pendingFirstFrame[keep] = c;
-                    }
-
-                    keep++;
-                    continue;
+                    continue; // an inactive one is queued again when it becomes active
                 }
 
                 c.Started = true;
-
-                // Taken off the list before it runs, so a component it makes, or a second look, never sees it waiting.
-                pendingFirstFrame[i] = null!;
                 c.OnFirstFrame();
             }
         }
         finally
         {
             // After a throw, the components not reached yet keep waiting (the one that threw has started).
-            for (var j = Math.Min(i + 1, count); j < count; j++)
-            {
-                pendingFirstFrame[keep++] = pendingFirstFrame[j];
-            }
-
-            var added = pendingFirstFrame.Count - count;
-            for (var j = 0; j < added; j++)
-            {
-                pendingFirstFrame[keep + j] = pendingFirstFrame[count + j];
-            }
-
-            pendingFirstFrame.RemoveRange(keep + added, pendingFirstFrame.Count - keep - added);
+            firstFrameQueue.RemoveRange(0, Math.Min(i + 1, firstFrameQueue.Count));
+            firstFrameQueue.AddRange(firstFrameLater);
+            firstFrameLater.Clear();
             runningFirstFrames = false;
         }
     }
 
+    /// <summary>A component that has not had its first frame was made active or became so.</summary>
+    private void QueueFirstFrame(Component c)
+    {
+        if (c.FirstFrameQueued)
+        {
+            return;
+        }
+
+        c.FirstFrameQueued = true;
+        if (!runningFirstFrames)
+        {
+            firstFrameQueue.Add(c);
+            return;
+        }
+
+        var order = c.FirstFrameOrder;
+        if (order >= firstFrameLimit || order < firstFrameCursor)
+        {
+            firstFrameLater.Add(c);
+            return;
+        }
+
+        // Still ahead of the pass: into its place among the rest of this pass.
+        var at = firstFrameQueue.Count;
+        while (at > firstFrameIndex + 1 && firstFrameQueue[at - 1].FirstFrameOrder > order)
+        {
+            at--;
+        }
+
+        firstFrameQueue.Insert(at, c);
+    }
+
     /// <summary>A component was enabled: it may be waiting for its first frame.</summary>
-    internal void NoteEnabled() => firstFramesDue = true;
+    internal void NoteEnabled(Component c)
+    {
+        if (!c.Started)
+        {
+            QueueFirstFrame(c);
+        }
+    }
 
     private void RunFrames()
     {
-        var count = components.Count;
+        // Only the components with a frame step: the others' calls would do nothing. Components made
+        // during the pass are appended beyond the count and have not started anyway.
+        var count = frameSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = frameSteppers[i];
             if (c.Started && !c.Removed && c.IsActiveAndEnabled)
             {
                 c.OnFrame();
@@ -579,10 +682,10 @@ public sealed class GameRuntime
 
     private void RunLateFrames()
     {
-        var count = components.Count;
+        var count = lateSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateSteppers[i];
             if (c.Started && !c.Removed && c.IsActiveAndEnabled)
             {
                 c.OnLateFrame();
@@ -693,11 +796,8 @@ public sealed class GameRuntime
         }
 
         components.RemoveAll(static c => c.Removed);
-        if (!runningFirstFrames)
-        {
-            pendingFirstFrame.RemoveAll(static c => c is null || c.Removed);
-        }
-
+        frameSteppers.RemoveAll(static c => c.Removed);
+        lateSteppers.RemoveAll(static c => c.Removed);
         removedComponents = 0;
     }
 }

@@ -55,7 +55,7 @@ public abstract class Component
             {
                 if (isActive)
                 {
-                    Runtime.NoteEnabled();
+                    Runtime.NoteEnabled(this);
                     OnEnable();
                 }
                 else
@@ -72,6 +72,12 @@ public abstract class Component
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>When this component began to wait for its first frame, among all of its runtime's (first frames run in this order).</summary>
+    internal long FirstFrameOrder { get; set; }
+
+    /// <summary>In the runtime's queue of components whose first frame may be due.</summary>
+    internal bool FirstFrameQueued { get; set; }
 
     internal bool Removed { get; set; }
 

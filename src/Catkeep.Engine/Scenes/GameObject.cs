@@ -7,15 +7,28 @@ public sealed class GameObject
 
     private readonly List<Component> components = new(2);
     private bool activeSelf = true;
+    private string name;
+    private bool isDestroyed;
 
     internal GameObject(string name, Scene scene)
     {
-        Name = name;
+        this.name = name;
         Scene = scene;
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (!string.Equals(name, value, StringComparison.Ordinal))
+            {
+                name = value;
+                Runtime.NoteHierarchyChanged();
+            }
+        }
+    }
 
     public string Tag { get; set; } = Untagged;
 
@@ -34,7 +47,15 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; } = true;
 
     /// <summary>Destroy was called; the object gets no more steps and is torn down at the end of the frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Runtime.NoteHierarchyChanged();
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -189,6 +210,7 @@ public sealed class GameObject
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
+        Runtime.NoteHierarchyChanged();
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);

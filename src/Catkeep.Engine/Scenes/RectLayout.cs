@@ -47,20 +47,12 @@ public sealed class RectLayout
                 return root;
             }
 
-            var parentSize = transform.Parent?.Rect?.Size ?? Vector2.Zero;
-            return (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+            return SizeWithin(transform.Parent?.Rect?.Size ?? Vector2.Zero);
         }
     }
 
     /// <summary>The rectangle in the object's own local space (the pivot is the origin).</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
-        }
-    }
+    public Rect LocalRect => RectOfSize(Size);
 
     /// <summary>Pins the rectangle to one anchor point with a fixed size.</summary>
     public RectLayout Anchor(Vector2 anchor, Vector2 size, Vector2? pivot = null)
@@ -83,10 +75,18 @@ public sealed class RectLayout
         return this;
     }
 
+    /// <summary>The laid-out size when the parent's rectangle is <paramref name="parentSize"/> (zero without one); a walk down the tree passes it on.</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => RootSize ?? (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+
+    /// <summary>The local rectangle for a laid-out size.</summary>
+    internal Rect RectOfSize(Vector2 size) => new(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+
     /// <summary>The anchor reference point in the parent's local space.</summary>
-    internal Vector2 AnchorReferenceInParent()
+    internal Vector2 AnchorReferenceInParent() => AnchorReferenceIn(transform.Parent!.Rect!.LocalRect);
+
+    /// <summary>The anchor reference point for a parent rectangle given in the parent's local space.</summary>
+    internal Vector2 AnchorReferenceIn(Rect parentRect)
     {
-        var parentRect = transform.Parent!.Rect!.LocalRect;
         var anchor = AnchorMin + ((AnchorMax - AnchorMin) * Pivot);
         return new Vector2(parentRect.X + (parentRect.Width * anchor.X), parentRect.Y + (parentRect.Height * anchor.Y));
     }

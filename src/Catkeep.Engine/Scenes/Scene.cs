@@ -5,6 +5,10 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
 
+    /// <summary>What <see cref="Find"/> answered for each name since the hierarchy last changed (null: not found).</summary>
+    private readonly Dictionary<string, GameObject?> found = new(StringComparer.Ordinal);
+    private long foundVersion = -1;
+
     internal Scene(string name, GameRuntime runtime)
     {
         Name = name;
@@ -28,6 +32,7 @@ public sealed class Scene
     {
         var go = new GameObject(name, this);
         roots.Add(go);
+        Runtime.NoteHierarchyChanged();
         return go;
     }
 
@@ -49,6 +54,24 @@ public sealed class Scene
     /// <summary>Finds an object by name anywhere in the scene, active or not, depth first from the first root.</summary>
     public GameObject? Find(string name)
     {
+        // The answer stands until an object is made, named, moved or destroyed; bots and menus ask the same names often.
+        if (foundVersion != Runtime.HierarchyVersion)
+        {
+            found.Clear();
+            foundVersion = Runtime.HierarchyVersion;
+        }
+
+        if (!found.TryGetValue(name, out var go))
+        {
+            go = Search(name);
+            found[name] = go;
+        }
+
+        return go;
+    }
+
+    private GameObject? Search(string name)
+    {
         foreach (var root in roots)
         {
             if (root.IsDestroyed)
@@ -68,9 +91,17 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
-    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        roots.Add(go);
+        Runtime.NoteHierarchyChanged();
+    }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        roots.Remove(go);
+        Runtime.NoteHierarchyChanged();
+    }
 
     internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
 
@@ -78,5 +109,6 @@ public sealed class Scene
     {
         roots.Remove(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        Runtime.NoteHierarchyChanged();
     }
 }

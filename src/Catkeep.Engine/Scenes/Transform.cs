@@ -45,16 +45,13 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.Scene.IndexOfRoot(GameObject);
 
-    public Matrix3x2 LocalMatrix
-    {
-        get
-        {
-            var offset = AnchorOffset();
-            return Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
-        }
-    }
+    public Matrix3x2 LocalMatrix => LocalMatrixWith(AnchorOffset());
+
+    /// <summary>The local matrix with the pivot's anchor point at <paramref name="offset"/> in the parent (a walk down the tree knows it).</summary>
+    internal Matrix3x2 LocalMatrixWith(Vector2 offset) =>
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
+        * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
 
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
@@ -158,6 +155,7 @@ public sealed class Transform
             GameObject.Scene.RemoveRoot(GameObject);
         }
 
+        GameObject.Runtime.NoteHierarchyChanged();
         Parent = parent;
         if (parent is not null)
         {
@@ -197,6 +195,7 @@ public sealed class Transform
 
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        GameObject.Runtime.NoteHierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -234,6 +233,7 @@ public sealed class Transform
         {
             Parent.children.Remove(this);
             Parent = null;
+            GameObject.Runtime.NoteHierarchyChanged();
         }
         else
         {
@@ -241,9 +241,17 @@ public sealed class Transform
         }
     }
 
-    internal void AddChildDuringBuild(Transform child) => children.Add(child);
+    internal void AddChildDuringBuild(Transform child)
+    {
+        children.Add(child);
+        GameObject.Runtime.NoteHierarchyChanged();
+    }
 
-    internal void SetParentDuringBuild(Transform parent) => Parent = parent;
+    internal void SetParentDuringBuild(Transform parent)
+    {
+        Parent = parent;
+        GameObject.Runtime.NoteHierarchyChanged();
+    }
 
     private float WorldZ() => Parent is null ? LocalPosition.Z : LocalPosition.Z + Parent.WorldZ();
 

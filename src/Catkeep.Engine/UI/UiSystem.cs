@@ -85,7 +85,8 @@ public sealed class UiSystem
                 continue;
             }
 
-            var hit = HitNode(canvas.Transform, Matrix3x2.Identity, screenPoint);
+            var parentLayout = canvas.Transform.Parent?.Rect;
+            var hit = HitNode(canvas.Transform, Matrix3x2.Identity, screenPoint, parentLayout is not null, parentLayout?.Size ?? Vector2.Zero);
             if (hit is not null)
             {
                 return hit;
@@ -143,10 +144,24 @@ public sealed class UiSystem
 
         // Every hit is taken before any click runs, so what a click changes cannot alter this frame's answers.
         fingerHits.Clear();
+        // Nothing changes between these tests, so fingers at one point share one answer.
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            var hit = touch.FingerId == 0 && touch.Position == input.PointerPosition ? pointerHit : Raycast(touch.Position);
+            UiElement? hit;
+            if (touch.Position == input.PointerPosition)
+            {
+                hit = pointerHit;
+            }
+            else if (i > 0 && touch.Position == input.GetTouch(i - 1).Position)
+            {
+                hit = fingerHits[i - 1].Hit;
+            }
+            else
+            {
+                hit = Raycast(touch.Position);
+            }
+
             fingerHits.Add(new FingerHit(touch.FingerId, hit));
         }
 
@@ -181,7 +196,8 @@ public sealed class UiSystem
 
     private static bool IsDrawn(Canvas canvas) => !canvas.Removed && canvas.IsActiveAndEnabled && canvas.IsRoot;
 
-    private static UiElement? HitNode(Transform node, Matrix3x2 parentWorld, Vector2 point)
+    /// <param name="parentHasRect">Whether the node's parent has a rectangle, of size <paramref name="parentSize"/> (passed down, so no node walks up the tree for its layout).</param>
+    private static UiElement? HitNode(Transform node, Matrix3x2 parentWorld, Vector2 point, bool parentHasRect, Vector2 parentSize)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -189,10 +205,24 @@ public sealed class UiSystem
             return null;
         }
 
-        var world = node.LocalMatrix * parentWorld;
-        var inside = node.Rect is { } rect
+        var rect = node.Rect;
+        var size = Vector2.Zero;
+        var localRect = default(Rect);
+        var offset = Vector2.Zero;
+        if (rect is not null)
+        {
+            size = rect.SizeWithin(parentSize);
+            localRect = rect.RectOfSize(size);
+            if (parentHasRect)
+            {
+                offset = rect.AnchorReferenceIn(node.Parent!.Rect!.RectOfSize(parentSize));
+            }
+        }
+
+        var world = node.LocalMatrixWith(offset) * parentWorld;
+        var inside = rect is not null
             && Matrix3x2.Invert(world, out var toLocal)
-            && rect.LocalRect.Contains(Vector2.Transform(point, toLocal));
+            && localRect.Contains(Vector2.Transform(point, toLocal));
 
         var components = go.Components;
         var clipsChildren = false;
@@ -208,7 +238,7 @@ public sealed class UiSystem
         {
             for (var i = node.ChildCount - 1; i >= 0; i--)
             {
-                var hit = HitNode(node.GetChild(i), world, point);
+                var hit = HitNode(node.GetChild(i), world, point, rect is not null, size);
                 if (hit is not null)
                 {
                     return hit;

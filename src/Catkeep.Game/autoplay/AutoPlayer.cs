@@ -42,6 +42,15 @@ public sealed class AutoPlayer
     /// <summary>Purchases and skill uses the strategy made so far.</summary>
     public long ActionsTaken { get; private set; }
 
+    /// <summary>Game seconds spent in the main scene's battle so far (the clock the Return rule reads).</summary>
+    public double BattleSeconds { get; private set; }
+
+    /// <summary>Dungeon fights played to their result so far.</summary>
+    public long DungeonFights => hands.Fights;
+
+    /// <summary>Dungeon fights won so far.</summary>
+    public long DungeonWins => hands.Wins;
+
     internal void Attach(PlayDriver d)
     {
         driver = d;
@@ -75,7 +84,8 @@ public sealed class AutoPlayer
             return;
         }
 
-        Strategy.WatchStage(a.Stage, a.Time);
+        BattleSeconds += dt;
+        Strategy.WatchStage(a.Stage, BattleSeconds);
 
         // Panels are looked for twice a second: finding a button by name walks the scene.
         panelClock += dt;

@@ -25,7 +25,7 @@ public abstract class AutoplayStrategy
     // pays enough cat leaves to buy something with them. The thresholds are settable so that the
     // balance tool can try others (set them before the session runs).
 
-    /// <summary>A stage that takes at least this many game seconds counts as slow; 0 (or less) and the strategy never Returns.</summary>
+    /// <summary>A stage that takes at least this many seconds of battle (game time in the main scene) counts as slow; 0 (or less) and the strategy never Returns.</summary>
     public double WallStageSeconds { get; set; }
 
     /// <summary>
@@ -47,6 +47,7 @@ public abstract class AutoplayStrategy
     private readonly Queue<double> slowStages = new();
     private int watchedStage;
     private double stageSince;
+    private double lastWatched;
 
     /// <summary>Game seconds spent on each of the last stages left, oldest first (at most <see cref="WallStageCount"/>).</summary>
     public IReadOnlyCollection<double> RecentStageSeconds => slowStages;
@@ -55,11 +56,13 @@ public abstract class AutoplayStrategy
     public double CurrentStageSeconds(double now) => watchedStage == 0 ? 0 : now - stageSince;
 
     /// <summary>
-    /// Follows the stage at game time <paramref name="now"/> (the bot calls it every frame in the main
-    /// scene): a higher stage closes the last one's time, a lower one (after a Return) starts afresh.
+    /// Follows the stage at time <paramref name="now"/> (the bot calls it every frame in the main scene,
+    /// with the seconds it has spent there, so that dungeon visits and loading do not count): a higher
+    /// stage closes the last one's time, a lower one (after a Return) starts afresh.
     /// </summary>
     public void WatchStage(int stage, double now)
     {
+        lastWatched = now;
         if (stage == watchedStage)
         {
             return;
@@ -82,7 +85,10 @@ public abstract class AutoplayStrategy
         stageSince = now;
     }
 
-    /// <summary>The run has hit a wall at game time <paramref name="now"/> (see <see cref="WallStageCount"/>).</summary>
+    /// <summary>The run has hit a wall as of the last <see cref="WatchStage"/>.</summary>
+    public bool AtWall() => AtWall(lastWatched);
+
+    /// <summary>The run has hit a wall at time <paramref name="now"/> (on the clock given to <see cref="WatchStage"/>; see <see cref="WallStageCount"/>).</summary>
     public bool AtWall(double now)
     {
         if (!Returns || watchedStage == 0)
@@ -122,7 +128,7 @@ public abstract class AutoplayStrategy
     }
 
     /// <summary>The strategy's Return rule holds now: at a wall, and the Return is open and pays enough.</summary>
-    public bool WantsReturn(GameActions game) => Returns && game.CanReturn && game.ReturnLeaves >= MinReturnLeaves && AtWall(game.Time);
+    public bool WantsReturn(GameActions game) => Returns && game.CanReturn && game.ReturnLeaves >= MinReturnLeaves && AtWall();
 
     /// <summary>Returns when <see cref="WantsReturn"/> says so, with the bonus first when it is taken and affordable; true when the game left for the base scene.</summary>
     protected bool ReturnAtWall(GameActions game)
@@ -350,7 +356,8 @@ public sealed class IdleStrategy : AutoplayStrategy
 /// <summary>
 /// A player who taps all the time (8 taps a second) and shops every few seconds: cat levels first
 /// (they raise the tap), skills as soon as they unlock and whenever they are ready, a peer when one
-/// is affordable.
+/// is affordable; cat leaves on treasures, tickets on costume draws, keys on the dungeon stages it
+/// can beat. Impatient: it Returns at a wall sooner than greedy and never pays to go on with a fight.
 /// </summary>
 public sealed class TapperStrategy : AutoplayStrategy
 {
@@ -410,7 +417,9 @@ public sealed class TapperStrategy : AutoplayStrategy
 /// A player who taps steadily (5 a second) and buys, every second, whatever adds the most damage
 /// per second per gold: a cat level (its share of the tap), a peer level, a new peer, the castle;
 /// skills are learned when unlocked and used whenever ready. It saves up when the best buy is not
-/// yet affordable rather than spending on a worse one.
+/// yet affordable rather than spending on a worse one. Cat leaves go on treasures, tickets and the
+/// diamonds beyond the Return bonus's on costume draws, keys on the dungeon stages it can beat (going
+/// on once with a fight it nearly won), and it Returns at a wall with the bonus.
 /// </summary>
 public sealed class GreedyStrategy : AutoplayStrategy
 {

@@ -34,6 +34,13 @@ internal sealed class DungeonHands
     private bool pressDown;
     private double pressBudget;
     private float resultWait;
+    private bool resultCounted;
+
+    /// <summary>Fights finished (a restart or a continue counts again).</summary>
+    public long Fights { get; private set; }
+
+    /// <summary>Fights won.</summary>
+    public long Wins { get; private set; }
 
     /// <summary>Fights this frame; returns the taps made.</summary>
     public int Frame(GameActions a, DungeonManager d, AutoplayStrategy strategy, ref InputFrame input, float dt)
@@ -43,7 +50,7 @@ internal sealed class DungeonHands
             fight = d;
             tapBudget = pressBudget = 0;
             guardWait = spotWait = resultWait = 0;
-            guardDown = pressDown = false;
+            guardDown = pressDown = resultCounted = false;
         }
 
         var screen = a.Runtime.Screen;
@@ -64,6 +71,13 @@ internal sealed class DungeonHands
 
         if (Shown(d.EndPanel))
         {
+            if (!resultCounted)
+            {
+                resultCounted = true;
+                Fights++;
+                Wins += d.dungeonState == DungeonStateIndex.Clear ? 1 : 0;
+            }
+
             Release(ref count, touches, d);
             Finish(ref input, touches[..count]);
             resultWait += dt;
@@ -82,6 +96,7 @@ internal sealed class DungeonHands
         }
 
         resultWait = 0;
+        resultCounted = false;
         var fighting = d.dungeonState == DungeonStateIndex.ing;
         var boss = (BossTypeIndex)d.bossType;
 

@@ -408,9 +408,6 @@ public sealed class GameActions
 
     // ---- the Return ------------------------------------------------------------------------
 
-    /// <summary>Game seconds since the session started.</summary>
-    public double Time => Runtime.Clock.Time;
-
     /// <summary>The cat leaves a Return would pay now (before the bonus).</summary>
     public int ReturnLeaves => GameManager.ReturnReward(Stage, Player.returnCatLeafBuff);
 

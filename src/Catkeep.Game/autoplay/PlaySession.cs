@@ -85,6 +85,7 @@ public sealed class PlaySession
             ScreenHeight = options.Height,
             Locale = options.Locale,
             Settings = options.Settings,
+            DrawsFrames = false,
         });
         var driver = new PlayDriver(runtime, clock, stepped, bot);
         runtime.MakeCurrent();

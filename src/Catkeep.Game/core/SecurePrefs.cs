@@ -97,6 +97,10 @@ internal sealed class PrefsVault
     private readonly byte[] nameKey;
     private readonly AesGcm cipher;
     private readonly Dictionary<string, string> hashes = new(StringComparer.Ordinal);
+
+    /// <summary>Random nonces drawn a few hundred at a time (the system's generator costs a call each time); each is used once.</summary>
+    private readonly byte[] nonces = new byte[NonceSize * 256];
+    private int nextNonce = NonceSize * 256;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly string? keyCheck;
     private readonly bool locked;
@@ -272,7 +276,7 @@ internal sealed class PrefsVault
         var sealedValue = new byte[1 + NonceSize + plain.Length + TagSize];
         sealedValue[0] = FormatVersion;
         var nonce = sealedValue.AsSpan(1, NonceSize);
-        RandomNumberGenerator.Fill(nonce);
+        TakeNonce(nonce);
         cipher.Encrypt(
             nonce,
             plain,
@@ -280,6 +284,20 @@ internal sealed class PrefsVault
             sealedValue.AsSpan(1 + NonceSize + plain.Length, TagSize),
             Encoding.ASCII.GetBytes(hashedName));
         return Convert.ToBase64String(sealedValue);
+    }
+
+    private void TakeNonce(Span<byte> nonce)
+    {
+        if (nextNonce == nonces.Length)
+        {
+            RandomNumberGenerator.Fill(nonces);
+            nextNonce = 0;
+        }
+
+        var fresh = nonces.AsSpan(nextNonce, NonceSize);
+        fresh.CopyTo(nonce);
+        fresh.Clear();
+        nextNonce += NonceSize;
     }
 
     /// <summary>The plain bytes (type tag first), or null with the reason when the value cannot be opened.</summary>
