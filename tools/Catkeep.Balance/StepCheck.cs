@@ -149,6 +149,7 @@ public static partial class Program
             run.Trace.Stage.Add(p.stage);
             run.Trace.Gold.Add(p.money);
             run.Trace.Spent.Add(session.Bot!.ActionsTaken);
+            run.Trace.Samples.Add(PlaySample.Of(session));
         }
 
         return run;
