@@ -81,7 +81,7 @@ public static partial class Program
             }
         }
 
-        var title = $"Stage over time: reached within {worstShare:P1} of the time played ({worstGap:0} s at most); stage at a minute within {worst:P1}";
+        var title = $"{o.Step.ToString(CultureInfo.InvariantCulture)} s against 1/60 s: stage times within {worstShare:P1}, stage at a minute within {worst:P1}";
         Plots.StageOverTime(Path.Combine(o.Out, "step-check.png"), [fine.Trace, coarse.Trace], title);
         WriteCsv(Path.Combine(o.Out, "step-check.csv"), [fine.Trace, coarse.Trace]);
         Console.WriteLine($"1/60 s: {watchFine.Elapsed.TotalSeconds:0.0} s ({seconds / watchFine.Elapsed.TotalSeconds:0}× real time), stage {fine.Trace.Stage[^1]}, Returns at {Times(fine.Returns)}");
@@ -149,6 +149,7 @@ public static partial class Program
             run.Trace.Stage.Add(p.stage);
             run.Trace.Gold.Add(p.money);
             run.Trace.Spent.Add(session.Bot!.ActionsTaken);
+            run.Trace.Samples.Add(PlaySample.Of(session));
         }
 
         return run;
