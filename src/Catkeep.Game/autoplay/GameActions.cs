@@ -9,8 +9,9 @@ namespace Catkeep.Game.Autoplay;
 /// What a bot may do in the main scene, asked the way a player would: "can I" reads what the menus
 /// show (prices, locks, the skill buttons), and every "do" is a click of the game's own button,
 /// opening the menu it lives in first. A refused click changes nothing, as it would for a player.
-/// Menus that arrive later (treasures, costumes, dungeons, Return) fit in through
-/// <see cref="CanClick"/> and <see cref="Click"/> with their buttons' names.
+/// It covers the cat and peer menus, skills, treasures, costumes, the shop, quests, the dungeon menu
+/// and the Return; a new menu fits in through <see cref="CanClick"/> and <see cref="Click"/> with
+/// its buttons' names. The fight in the dungeon scene is played by the bot's own hands.
 /// </summary>
 public sealed class GameActions
 {
