@@ -129,6 +129,29 @@ public class FrameTimeCarryTests
         Assert.False(animator.PlayElapsed("nothing", 0f));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void A_tween_started_by_a_completion_counts_the_rest_of_the_frame_so_a_chain_keeps_its_pace(float dt)
+    {
+        var t = new TestRuntime();
+        var box = t.Scene.CreateObject("box").Transform;
+        var legs = 0;
+
+        void Next()
+        {
+            legs++;
+            t.Runtime.Tweens.LocalMove(box, new System.Numerics.Vector3(legs % 2, 0f, 0f), 0.3f).OnComplete(Next);
+        }
+
+        t.Runtime.Tweens.LocalMove(box, System.Numerics.Vector3.UnitX, 0.3f).OnComplete(Next);
+        t.Frames((int)Math.Round(6.0 / dt), dt);
+
+        // Twenty legs of 0.3 s in 6 s (the first starts a frame in, so the last may fall just past it).
+        Assert.InRange(legs, 19, 20);
+    }
+
     private sealed class Host : Component
     {
     }

@@ -174,20 +174,27 @@ public class GameActionsTests
         s.Bot!.Strategy.WallStageSeconds = 10;
         var sawBase = false;
         var revealClosed = false;
-        double leavesBefore = 0, leavesPaid = 0;
+        var boxes = 0;
+        double leavesPaid = 0, diamondsPaid = 0, diamondsAtReturn = 0;
         for (var t = 0; t < 900 && !(sawBase && s.Player.stage < 75 && revealClosed); t++)
         {
             var returned = s.Player.returnCount > 0;
-            leavesBefore = s.Player.catLeaf;
+            var leaves = s.Player.catLeaf;
+            var diamonds = s.Player.dia;
             s.Run(4, 1f / 20f);
             if (!returned && s.Player.returnCount > 0)
             {
-                leavesPaid = s.Player.catLeaf - leavesBefore;
+                leavesPaid = s.Player.catLeaf - leaves;
+                diamondsPaid = diamonds - s.Player.dia;
+                diamondsAtReturn = diamonds;
+            }
+            else if (diamonds - s.Player.dia == GameActions.CostumeBoxPrice)
+            {
+                boxes++;
             }
 
             sawBase |= s.Bot.Actions.InBase;
-
-            revealClosed |= s.Player.dia < 250 && !s.Bot.Actions.RevealShowing && s.Bot.Actions.Game is not null;
+            revealClosed |= boxes > 0 && !s.Bot.Actions.RevealShowing && s.Bot.Actions.Game is not null;
         }
 
         var p = s.Player;
@@ -197,8 +204,10 @@ public class GameActionsTests
         Assert.True(p.treasureNum[0] != 0, "no treasure was bought");
         Assert.True(revealClosed, "the reveal was never closed");
 
-        // A box from the diamonds beyond the 100 kept back, then the bonus: it and the Return each paid 107.
-        Assert.Equal(250 - GameActions.CostumeBoxPrice - Battle.GameManager.ReturnBonusPrice, p.dia);
+        // A box from the diamonds beyond the 100 kept back (quests pay a few more), then the bonus: it and the Return each paid 107.
+        Assert.Equal(1, boxes);
+        Assert.True(diamondsAtReturn >= Battle.GameManager.ReturnBonusPrice);
+        Assert.Equal(Battle.GameManager.ReturnBonusPrice, diamondsPaid);
         Assert.Equal(2 * 107, leavesPaid, 3);
     }
 
@@ -292,6 +301,47 @@ public class AutoplaySpendingTests
         var p = s.Player;
         Assert.True(p.openTreasureCount >= 6, "no slot was opened");
         Assert.NotEqual(0, p.treasureNum[5]);
+    }
+
+    [Fact]
+    public void A_quest_whose_goal_is_met_is_claimed_through_the_quest_menu_which_is_closed_again()
+    {
+        // 120 kills toward a first goal of 100: one claim pays the level-1 reward, raises the level and keeps 20.
+        // Idle never claims quests itself, so the claim here is the one made by hand.
+        var s = Start("idle", new Dictionary<string, string> { ["questCount1"] = "120" });
+        s.Run(180);
+        var a = s.Bot!.Actions;
+        var n = a.ReadyQuest;
+        Assert.Equal(0, n);
+        var dia = a.Diamonds;
+
+        Assert.Equal(1, a.ClaimQuests());
+        Assert.Equal(2, s.Player.questLv[0]);
+        Assert.InRange(s.Player.questCount[0], 20, 40);
+        Assert.True(a.Diamonds > dia);
+        Assert.False(a.Game!.QuestMenu!.ActiveSelf);
+        Assert.Equal(0, a.ClaimQuests());
+    }
+
+    [Fact]
+    public void The_best_costume_of_a_part_is_worn_and_raised_with_its_experience_and_dungeon_materials()
+    {
+        // Beside the starter stick: a grade-4 hammer with the 5 experience its first level needs, and rabbit materials.
+        var s = Start("greedy", new Dictionary<string, string>
+        {
+            ["costume2Num2"] = "8",
+            ["costume2Lv2"] = "1",
+            ["costume2Exp2"] = "5",
+            ["dungeonStuff1"] = "1000",
+        });
+        s.Run(6 * 60);
+        var a = s.Bot!.Actions;
+        Assert.Equal(2008, a.WornCostume(1));
+        Assert.Equal(2, s.Player.costume2Lv[1]);
+        Assert.Equal(0, s.Player.costume2Exp[1]);
+        Assert.Equal(1000 - a.Game!.CostumeUpgradePrice(1, 4), s.Player.dungeonStuff[0], 3);
+        Assert.Equal(1, s.Player.costume2Lv[0]);
+        Assert.False(a.CanUpgradeCostume(1, 1));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Catkeep.Balance;
 ///   run [--hours H] [--strategies idle,tapper,greedy] [--step S (default 1/60)] [--seed N] [--out DIR]
 ///       [--variant LABEL=FOLDER|LABEL=git:REV|LABEL= ...] [--return-stage own,once,never,N,...] [--bot PROP=V,...] [--every S] [--title T] [--prefix P]
 ///       every strategy over every table variant (and Return point), side by side in each picture
-///   step-check [--minutes M] [--strategy S] [--step S] [--out DIR]
+///   step-check [--minutes M] [--strategy S] [--step S] [--seed N] [--seeds K] [--out DIR]
 ///       the stage curve at a coarse step against the 60 fps run, with its largest difference
 /// </summary>
 public static partial class Program
@@ -38,7 +38,7 @@ public static partial class Program
     private static int Usage(string why)
     {
         Console.Error.WriteLine(why);
-        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] [--variant LABEL=FOLDER|LABEL=git:REV|LABEL=]... [--return-stage own,once,never,N,...] [--bot PROP=V,...] [--every S] [--title T] [--prefix P] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
+        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] [--variant LABEL=FOLDER|LABEL=git:REV|LABEL=]... [--return-stage own,once,never,N,...] [--bot PROP=V,...] [--every S] [--title T] [--prefix P] | step-check [--minutes M] [--strategy S] [--step S] [--seed N] [--seeds K] [--out DIR]");
         return 2;
     }
 
@@ -245,6 +245,9 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
     /// <summary>Put before every picture's title.</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>step-check: how many seeds (from <see cref="Seed"/> on) the curves are averaged over.</summary>
+    public int Seeds { get; init; } = 1;
+
     public static Options? Parse(ReadOnlySpan<string> args)
     {
         double hours = 1, minutes = 60;
@@ -252,6 +255,7 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
         // 60 fps by default: coarser steps lag the stage curve by a few per cent in the first minutes (see step-check).
         var step = 1f / 60f;
         var seed = 1;
+        var seeds = 1;
         var output = "balance-out";
         var variants = new List<TableVariant>();
         int[] returnStages = [0];
@@ -331,6 +335,9 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
                 case "--title":
                     title = value;
                     break;
+                case "--seeds":
+                    ok = int.TryParse(value, CultureInfo.InvariantCulture, out seeds) && seeds is >= 1 and <= 1000;
+                    break;
                 case "--out":
                     output = value;
                     ok = value.Length > 0;
@@ -355,7 +362,7 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
             return null;
         }
 
-        return new Options(hours, minutes, strategies, step, seed, output) { Variants = variants, ReturnStages = returnStages, Every = every, Title = title, Bot = bot, Prefix = prefix };
+        return new Options(hours, minutes, strategies, step, seed, output) { Variants = variants, ReturnStages = returnStages, Every = every, Title = title, Bot = bot, Prefix = prefix, Seeds = seeds };
     }
 
     private static bool IsValue(string text, Type type)

@@ -45,6 +45,9 @@ public sealed class AutoPlayer
     /// <summary>Game seconds spent in the main scene's battle so far (the clock the Return rule reads).</summary>
     public double BattleSeconds { get; private set; }
 
+    /// <summary>The highest stage the bot has seen in the battle, over all its runs.</summary>
+    public int HighestStage { get; private set; }
+
     /// <summary>Dungeon fights played to their result so far.</summary>
     public long DungeonFights => hands.Fights;
 
@@ -85,6 +88,7 @@ public sealed class AutoPlayer
         }
 
         BattleSeconds += dt;
+        HighestStage = Math.Max(HighestStage, a.Stage);
         Strategy.WatchStage(a.Stage, BattleSeconds);
 
         // Panels are looked for twice a second: finding a button by name walks the scene.

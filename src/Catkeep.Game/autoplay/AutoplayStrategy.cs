@@ -41,18 +41,18 @@ public abstract class AutoplayStrategy
     /// <summary>Buys the Return's 100-diamond bonus just before Returning when the diamonds allow, and keeps 100 diamonds back for it.</summary>
     public bool TakesReturnBonus { get; set; } = true;
 
-    /// <summary>The strategy Returns at all (and so sets off again from the base scene).</summary>
+    /// <summary>The strategy Returns at all.</summary>
     public bool Returns => WallStageSeconds > 0;
 
-    private readonly Queue<double> slowStages = new();
+    private readonly Queue<double> recentStages = new();
     private int watchedStage;
     private double stageSince;
     private double lastWatched;
 
-    /// <summary>Game seconds spent on each of the last stages left, oldest first (at most <see cref="WallStageCount"/>).</summary>
-    public IReadOnlyCollection<double> RecentStageSeconds => slowStages;
+    /// <summary>Battle seconds spent on each of the last stages left, oldest first (at most <see cref="WallStageCount"/>).</summary>
+    public IReadOnlyCollection<double> RecentStageSeconds => recentStages;
 
-    /// <summary>Seconds on the stage being fought, at game time <paramref name="now"/>.</summary>
+    /// <summary>Battle seconds on the stage being fought, at <paramref name="now"/> on the clock given to <see cref="WatchStage"/>.</summary>
     public double CurrentStageSeconds(double now) => watchedStage == 0 ? 0 : now - stageSince;
 
     /// <summary>
@@ -70,15 +70,15 @@ public abstract class AutoplayStrategy
 
         if (stage > watchedStage && watchedStage != 0)
         {
-            slowStages.Enqueue(now - stageSince);
-            while (slowStages.Count > Math.Max(1, WallStageCount))
+            recentStages.Enqueue(now - stageSince);
+            while (recentStages.Count > Math.Max(1, WallStageCount))
             {
-                slowStages.Dequeue();
+                recentStages.Dequeue();
             }
         }
         else
         {
-            slowStages.Clear();
+            recentStages.Clear();
         }
 
         watchedStage = stage;
@@ -103,13 +103,13 @@ public abstract class AutoplayStrategy
             return true;
         }
 
-        if (current < WallStageSeconds || slowStages.Count < count - 1)
+        if (current < WallStageSeconds || recentStages.Count < count - 1)
         {
             return false;
         }
 
         var seen = 0;
-        foreach (var t in slowStages.Reverse())
+        foreach (var t in recentStages.Reverse())
         {
             if (seen == count - 1)
             {
@@ -269,13 +269,54 @@ public abstract class AutoplayStrategy
     }
 
     /// <summary>
-    /// Spends cat leaves (<see cref="SpendCatLeaves"/>), then, unless a reveal is up, turns one costume
+    /// Wears the best costume of each part (the highest grade, then level) and raises every costume
+    /// whose experience and dungeon materials allow, the worn ones first; menus are opened only
+    /// when there is something to do. Returns how many.
+    /// </summary>
+    protected static int DressUp(GameActions game)
+    {
+        var done = 0;
+        for (var type = 1; type <= 5 && !game.RevealShowing; type++)
+        {
+            if (game.BestCostume(type) is { } best && best.Num != game.WornCostume(type) && game.WearCostume(type, best.Slot))
+            {
+                done++;
+            }
+
+            if (game.BestCostume(type) is { } worn && game.WornCostume(type) == worn.Num)
+            {
+                for (var n = 0; n < 5 && game.UpgradeCostume(type, worn.Slot); n++)
+                {
+                    done++;
+                }
+            }
+
+            for (var slot = 0; slot < GameManager.CostumeSlotCount && done < 20; slot++)
+            {
+                if (game.CanUpgradeCostume(type, slot) && game.UpgradeCostume(type, slot))
+                {
+                    done++;
+                }
+            }
+        }
+
+        return done;
+    }
+
+    /// <summary>
+    /// Takes the diamonds of every quest whose goal is met, spends cat leaves (<see cref="SpendCatLeaves"/>),
+    /// dresses up (<see cref="DressUp"/>), then, unless a reveal is up, turns one costume
     /// ticket into a draw or, with <paramref name="draw"/>, buys the cheapest costume box from the
     /// diamonds beyond <see cref="DiamondReserve"/>; returns how many.
     /// </summary>
     protected int SpendLeavesAndDiamonds(GameActions game, bool draw)
     {
-        var done = SpendCatLeaves(game);
+        var done = game.ClaimQuests() + SpendCatLeaves(game);
+        if (!game.RevealShowing)
+        {
+            done += DressUp(game);
+        }
+
         if (game.RevealShowing)
         {
             return done;

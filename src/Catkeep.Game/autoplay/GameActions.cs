@@ -9,8 +9,9 @@ namespace Catkeep.Game.Autoplay;
 /// What a bot may do in the main scene, asked the way a player would: "can I" reads what the menus
 /// show (prices, locks, the skill buttons), and every "do" is a click of the game's own button,
 /// opening the menu it lives in first. A refused click changes nothing, as it would for a player.
-/// Menus that arrive later (treasures, costumes, dungeons, Return) fit in through
-/// <see cref="CanClick"/> and <see cref="Click"/> with their buttons' names.
+/// It covers the cat and peer menus, skills, treasures, costumes, the shop, quests, the dungeon menu
+/// and the Return; a new menu fits in through <see cref="CanClick"/> and <see cref="Click"/> with
+/// its buttons' names. The fight in the dungeon scene is played by the bot's own hands.
 /// </summary>
 public sealed class GameActions
 {
@@ -404,6 +405,154 @@ public sealed class GameActions
         {
             Click("shopmenuexit_btn");
         }
+    }
+
+    // ---- costumes --------------------------------------------------------------------------
+
+    /// <summary>The costume worn on part <paramref name="type"/> (1 weapon … 5 back item, as the costume table numbers them): its full number, 0 for none.</summary>
+    public int WornCostume(int type) => Player.nowCostumeNum[type - 1];
+
+    /// <summary>The best costume owned of part <paramref name="type"/> (the highest grade, then level): its collection slot and full number; null when none.</summary>
+    public (int Slot, int Num)? BestCostume(int type)
+    {
+        if (Game is not { } g)
+        {
+            return null;
+        }
+
+        var (nums, lvs, _) = g.CostumeArrays(type);
+        (int Slot, int Num)? best = null;
+        var bestKey = -1;
+        for (var s = 0; s < nums.Length; s++)
+        {
+            if (nums[s] == 0 || g.CostumeDataMgr.GetTemplate(GameManager.CostumeBase(type) + nums[s]) is not { } row)
+            {
+                continue;
+            }
+
+            var key = (row.Grade * 100) + lvs[s];
+            if (key > bestKey)
+            {
+                bestKey = key;
+                best = (s, GameManager.CostumeBase(type) + nums[s]);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The costume in slot <paramref name="slot"/> of part <paramref name="type"/> has the experience for its next level and the dungeon materials of its part pay for it.</summary>
+    public bool CanUpgradeCostume(int type, int slot)
+    {
+        if (Game is not { } g || RevealShowing)
+        {
+            return false;
+        }
+
+        var (nums, lvs, exps) = g.CostumeArrays(type);
+        if (nums[slot] == 0 || lvs[slot] >= GameManager.CostumeMaxLevel || exps[slot] < GameManager.CostumeExpNeed(lvs[slot])
+            || g.CostumeDataMgr.GetTemplate(GameManager.CostumeBase(type) + nums[slot]) is not { } row)
+        {
+            return false;
+        }
+
+        return Player.dungeonStuff[type - 1] >= g.CostumeUpgradePrice(lvs[slot], row.Grade);
+    }
+
+    /// <summary>Opens the costume menu on the part's tab and presses the costume in slot <paramref name="slot"/>; true when it shows in the detail area.</summary>
+    private bool SelectCostume(GameManager g, int type, int slot)
+    {
+        if (!g.menuUp || g.MenuPanels[4] is not { ActiveSelf: true })
+        {
+            Click("costumemenu_btn");
+        }
+
+        if (g.nowSelectCostumeType != type)
+        {
+            Click(GameManager.CostumeTabButtons[type - 1]);
+        }
+
+        var view = g.CostumeSlotList.Find(v => v.slotNum == slot && (int)v.costumeType == type && v.GameObject.ActiveSelf);
+        return view?.Button is { } button && driver.Click(button.GameObject) && g.selectCostumeSlotNum == slot && g.selectCostumeType == type;
+    }
+
+    /// <summary>Selects the costume in slot <paramref name="slot"/> of part <paramref name="type"/> and presses the wear button; true when it is worn.</summary>
+    public bool WearCostume(int type, int slot)
+    {
+        if (Game is not { } g || RevealShowing)
+        {
+            return false;
+        }
+
+        var num = GameManager.CostumeBase(type) + g.CostumeArrays(type).Num[slot];
+        return SelectCostume(g, type, slot) && Click("costumeinfoequip_btn") && WornCostume(type) == num;
+    }
+
+    /// <summary>Selects the costume in slot <paramref name="slot"/> of part <paramref name="type"/> and presses the upgrade button; true when it went up a level.</summary>
+    public bool UpgradeCostume(int type, int slot)
+    {
+        if (!CanUpgradeCostume(type, slot) || Game is not { } g)
+        {
+            return false;
+        }
+
+        var before = g.CostumeArrays(type).Lv[slot];
+        return SelectCostume(g, type, slot) && Click("costumeinfoupgrade_btn") && g.CostumeArrays(type).Lv[slot] > before;
+    }
+
+    // ---- quests ----------------------------------------------------------------------------
+
+    /// <summary>The first quest whose goal is met (0-14), or -1.</summary>
+    public int ReadyQuest
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return -1;
+            }
+
+            var p = Player;
+            for (var n = 0; n < QuestRules.QuestCount && n < p.questCount.Length; n++)
+            {
+                var goal = QuestRules.Goal(g.QuestDataMgr.GetTemplate(n + 1), p.questLv[n]);
+                if (goal > 0 && p.questCount[n] >= goal)
+                {
+                    return n;
+                }
+            }
+
+            return -1;
+        }
+    }
+
+    /// <summary>Opens the quest menu, presses the claim button of every quest whose goal is met, and closes it; returns how many paid.</summary>
+    public int ClaimQuests()
+    {
+        if (Game is not { } g || RevealShowing || ReadyQuest < 0)
+        {
+            return 0;
+        }
+
+        if (g.QuestMenu is not { ActiveSelf: true })
+        {
+            Click("quest_btn");
+        }
+
+        var claimed = 0;
+        for (var n = ReadyQuest; n >= 0 && n < g.QuestSlot.Count && claimed < QuestRules.QuestCount; n = ReadyQuest)
+        {
+            var before = Diamonds;
+            if (!ClickIn(g.QuestSlot[n], Scenes.QuestShopScene.QuestButtonName) || !(Diamonds > before))
+            {
+                break;
+            }
+
+            claimed++;
+        }
+
+        Click("questmenuexit_btn");
+        return claimed;
     }
 
     // ---- the Return ------------------------------------------------------------------------

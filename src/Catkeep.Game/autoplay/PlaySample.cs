@@ -1,5 +1,3 @@
-using Catkeep.Engine;
-
 namespace Catkeep.Game.Autoplay;
 
 /// <summary>
@@ -8,12 +6,13 @@ namespace Catkeep.Game.Autoplay;
 /// </summary>
 /// <param name="Seconds">Game seconds since the session started.</param>
 /// <param name="Scene">The scene showing ("GameScene", "DungeonScene", "BaseScene", …).</param>
+/// <param name="HighestStage">The highest stage of the battle seen in the session, over its Returns.</param>
 /// <param name="DungeonCleared">Stages won on each boss's ladder (rabbit, rhino, ghost, cerberus, crystal): its highest cleared stage.</param>
 public sealed record PlaySample(
     double Seconds,
     string Scene,
     int Stage,
-    int MaxStage,
+    int HighestStage,
     double Gold,
     double CatLeaf,
     double Diamonds,
@@ -35,6 +34,7 @@ public sealed record PlaySample(
     {
         ArgumentNullException.ThrowIfNull(session);
         var p = session.Player;
+        var bot = session.Bot;
         var cleared = new int[p.dungeonStage.Length];
         for (var b = 0; b < cleared.Length; b++)
         {
@@ -52,12 +52,11 @@ public sealed record PlaySample(
             }
         }
 
-        var bot = session.Bot;
         return new PlaySample(
             session.Runtime.Clock.Time,
             session.Runtime.Scenes.Active?.Name ?? "",
             p.stage,
-            p.maxStage,
+            Math.Max(p.stage, bot?.HighestStage ?? 0),
             p.money,
             p.catLeaf,
             p.dia,

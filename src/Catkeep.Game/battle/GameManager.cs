@@ -276,6 +276,13 @@ public sealed partial class GameManager : ManagerBase
             myChar.subStage = 1;
             myChar.stage += 1;
             PlatformManager.Instance.ReportScore(myChar.stage, PlatformManager.StageLeaderboard, null);
+
+            // The best stage ever reached (kept by a Return) is what the player information shows.
+            if (myChar.stage > myChar.maxStage)
+            {
+                myChar.maxStage = myChar.stage;
+                myChar.SaveMaxStage();
+            }
         }
         else
         {

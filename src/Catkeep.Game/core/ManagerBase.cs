@@ -340,7 +340,7 @@ public abstract class ManagerBase : Component
         var camera = MainCamera.Transform;
         while (timer <= duration)
         {
-            var offset = Random.InsideUnitCircle() * amount;
+            var offset = Looks.InsideUnitCircle() * amount;
             camera.LocalPosition = originPos + new Vector3(offset, 0f);
             timer += Time.DeltaTime;
             yield return null;
