@@ -228,9 +228,15 @@ public sealed class GameRuntime
         }
         finally
         {
-            Preferences.Commit();
+            CommitPreferences();
         }
     }
+
+    /// <summary>
+    /// Raised just before every commit of the preferences (the end of a frame, the background and
+    /// quit notices): a writer that holds a frame's values back hands them to the store here.
+    /// </summary>
+    public event Action? Committing;
 
     /// <summary>Sends the background notice (paused true) or the return notice (paused false) to every component, then commits the preferences.</summary>
     public void SendBackground(bool paused)
@@ -244,7 +250,7 @@ public sealed class GameRuntime
             }
         }
 
-        Preferences.Commit();
+        CommitPreferences();
     }
 
     /// <summary>Sends the quit notice to every component, then commits the preferences.</summary>
@@ -259,7 +265,19 @@ public sealed class GameRuntime
             }
         }
 
-        Preferences.Commit();
+        CommitPreferences();
+    }
+
+    private void CommitPreferences()
+    {
+        try
+        {
+            Committing?.Invoke();
+        }
+        finally
+        {
+            Preferences.Commit();
+        }
     }
 
     /// <summary>Creates a root object in the active scene.</summary>
