@@ -461,7 +461,7 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -775,7 +775,7 @@ public sealed class GameRuntime
 
     private void TearDown(GameObject go, bool wasActive)
     {
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];

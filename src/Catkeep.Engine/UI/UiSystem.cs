@@ -224,7 +224,7 @@ public sealed class UiSystem
             && Matrix3x2.Invert(world, out var toLocal)
             && localRect.Contains(Vector2.Transform(point, toLocal));
 
-        var components = go.Components;
+        var components = go.ComponentList;
         var clipsChildren = false;
         for (var k = 0; k < components.Count; k++)
         {
