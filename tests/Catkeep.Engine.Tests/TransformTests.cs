@@ -37,8 +37,17 @@ public class TransformTests
         (float Rotation, Vector3 Scale)[] steps = [(30f, Vector3.One), (30f, new Vector3(2f, -1f, 1f)), (-725.5f, new Vector3(2f, -1f, 1f)), (0f, new Vector3(0.25f, 4f, 1f))];
         foreach (var (rotation, scale) in steps)
         {
-            moved.LocalRotation = rotation;
-            moved.LocalScale = scale;
+            // Each one alone: the other keeps its value.
+            if (moved.LocalRotation != rotation)
+            {
+                moved.LocalRotation = rotation;
+            }
+
+            if (moved.LocalScale != scale)
+            {
+                moved.LocalScale = scale;
+            }
+
             moved.LocalPosition = new Vector3(rotation, 7f, 0f);
             var expected = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(rotation, 7f);
             Assert.Equal(expected, moved.LocalMatrix);
