@@ -797,6 +797,10 @@ public sealed class GameRuntime
 
             c.Removed = true;
             removedComponents++;
+            if (c is UiElement { RaycastTarget: true })
+            {
+                go.Transform.AddHitTargets(-1);
+            }
         }
 
         for (var i = 0; i < go.Transform.ChildCount; i++)

@@ -89,6 +89,11 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
+        if (component is UiElement { RaycastTarget: true })
+        {
+            Transform.AddHitTargets(1);
+        }
+
         Runtime.OnComponentAdded(component);
         return component;
     }

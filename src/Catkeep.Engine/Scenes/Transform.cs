@@ -57,6 +57,21 @@ public sealed class Transform
     /// <summary>The rectangle layout of a UI object; null for world objects.</summary>
     public RectLayout? Rect { get; internal set; }
 
+    /// <summary>
+    /// UI elements that catch hits (<see cref="UiElement.RaycastTarget"/> set, enabled or not) on this
+    /// object and below it. A hit test skips a branch without any.
+    /// </summary>
+    internal int HitTargetsBelow { get; private set; }
+
+    /// <summary>Counts hit targets made, removed or switched on this object, for it and every ancestor.</summary>
+    internal void AddHitTargets(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.HitTargetsBelow += delta;
+        }
+    }
+
     /// <summary>Adds a rectangle layout (idempotent) and returns it.</summary>
     public RectLayout EnsureRect() => Rect ??= new RectLayout(this);
 
@@ -172,6 +187,7 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.AddHitTargets(-HitTargetsBelow);
         }
         else
         {
@@ -180,6 +196,7 @@ public sealed class Transform
 
         GameObject.Runtime.NoteHierarchyChanged();
         Parent = parent;
+        parent?.AddHitTargets(HitTargetsBelow);
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -255,6 +272,7 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.AddHitTargets(-HitTargetsBelow);
             Parent = null;
             GameObject.Runtime.NoteHierarchyChanged();
         }
@@ -272,7 +290,9 @@ public sealed class Transform
 
     internal void SetParentDuringBuild(Transform parent)
     {
+        Parent?.AddHitTargets(-HitTargetsBelow);
         Parent = parent;
+        parent.AddHitTargets(HitTargetsBelow);
         GameObject.Runtime.NoteHierarchyChanged();
     }
 

@@ -200,9 +200,9 @@ public sealed class UiSystem
     private static UiElement? HitNode(Transform node, Matrix3x2 parentWorld, Vector2 point, bool parentHasRect, Vector2 parentSize)
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (!go.ActiveSelf || go.IsDestroyed || node.HitTargetsBelow == 0)
         {
-            return null;
+            return null; // nothing below can be hit
         }
 
         var rect = node.Rect;
