@@ -44,7 +44,8 @@ public static class AutoplaySoak
             }
         }
 
-        var log = new MemoryLog();
+        // Only errors are kept: a log holding every line (a leaderboard score per stage) would grow the heap it measures.
+        var log = new ErrorLog();
         var session = PlaySession.Start(new PlaySessionOptions { Seed = 1, Strategy = strategy, Log = log });
         var framesPerCheckpoint = (int)Math.Round(600 / step);
         var checkpoints = (int)Math.Ceiling(hours * 6);
@@ -68,7 +69,7 @@ public static class AutoplaySoak
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             var heap = GC.GetTotalMemory(true) / 1048576.0;
             var objects = SceneCensus.Objects(session.Runtime);
-            var errors = log.Count(LogLevel.Error);
+            var errors = log.Errors.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c * 10,7} {watch.Elapsed.TotalSeconds,7:0.0} {heap,8:0.0} {objects,8} {session.Player.stage,6} {errors,7}"));
             if (c == 6 || (c < 6 && c == checkpoints))
             {
@@ -83,7 +84,31 @@ public static class AutoplaySoak
             failed |= errors > 0;
         }
 
+        foreach (var error in log.Errors.Take(10))
+        {
+            Console.WriteLine($"Error logged: {error}");
+        }
+
         Console.WriteLine(failed ? "Something grew or an error was logged." : "Flat: no errors, heap and objects within the first hour's.");
         return check && failed ? 1 : 0;
+    }
+}
+
+/// <summary>A log that keeps the errors written to it and drops everything else.</summary>
+internal sealed class ErrorLog : ILog
+{
+    private readonly List<string> errors = [];
+
+    public IReadOnlyList<string> Errors => errors;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Error)
+        {
+            lock (errors)
+            {
+                errors.Add(message);
+            }
+        }
     }
 }

@@ -45,6 +45,26 @@ public class ReturnTests
     public void The_reward_grows_with_the_stage_and_is_never_below_one(int stage, int leaves) =>
         Assert.Equal(leaves, GameManager.ReturnReward(stage, 1f));
 
+    [Theory]
+    [InlineData(1, 0, 2)]   // a first run: each new stage is the best one
+    [InlineData(4, 30, 30)] // after a Return the best stage stays until the run passes it
+    public void Clearing_a_stage_raises_the_best_stage_and_stores_it_but_never_lowers_it(int stage, int best, int expected)
+    {
+        var h = GameHarness.Start(prepare: p =>
+        {
+            p.stage = stage;
+            p.subStage = GameManager.SubStagesPerStage;
+            p.maxStage = best;
+            p.SaveMaxStage();
+        });
+
+        h.KillAndWaitForNext();
+
+        Assert.Equal(stage + 1, h.Player.stage);
+        Assert.Equal(expected, h.Player.maxStage);
+        Assert.Equal(expected, SecurePrefs.GetInt("maxStage", -1));
+    }
+
     [Fact]
     public void The_reward_factor_from_the_abilities_scales_the_reward()
     {

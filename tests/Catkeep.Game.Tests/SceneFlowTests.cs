@@ -62,6 +62,33 @@ public class SceneFlowTests
     }
 
     [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void A_scene_change_takes_about_as_long_in_long_frames_as_at_60_fps(float dt)
+    {
+        double Change(float step)
+        {
+            var runtime = Boot();
+            var start = runtime.Clock.Time;
+            LoadingManager.LoadScene(SceneNames.Base);
+            for (var i = 0; i < 2000 && runtime.Scenes.Active.Name != SceneNames.Base; i++)
+            {
+                runtime.Step(step);
+            }
+
+            Assert.Equal(SceneNames.Base, runtime.Scenes.Active.Name);
+            return runtime.Clock.Time - start;
+        }
+
+        var reference = Change(1f / 60f);
+        Assert.InRange(reference, 0.5, 1.0);
+
+        // Within the frame the change ends in, and the one the new scene comes in at.
+        Assert.InRange(Change(dt), reference - (1f / 60f), reference + (2 * dt));
+    }
+
+    [Theory]
     [InlineData(0.3f, 1f, 0.5f, 0.65f)]
     [InlineData(0.3f, 1f, 1f, 1f)]
     [InlineData(0.3f, 1f, 7f, 1f)]

@@ -321,23 +321,21 @@ public class TimeKeepingTests
     // ---- Per-frame timers ----
 
     [Fact]
-    public void Mana_comes_only_once_the_gathered_time_is_more_than_the_period_and_the_rest_is_dropped()
+    public void Mana_comes_once_the_gathered_time_reaches_the_period_and_the_rest_is_kept()
     {
         var h = GameHarness.Start();
         var p = h.Player;
         var game = h.Game;
         p.manaBuff[0] = 59f; // a period of exactly one second
         var dt = h.Runtime.Clock.DeltaTime;
-        game.manaTime = 1f - dt;
-        Assert.Equal(1f, game.manaTime + dt); // the next frame reaches the period exactly
+        game.manaTime = 1f - (2.5f * dt);
 
-        h.Frames(1);
+        h.Frames(2);
         Assert.Equal(0f, p.mana);
-        Assert.Equal(1f, game.manaTime);
 
         h.Frames(1);
         Assert.Equal(1f, p.mana);
-        Assert.Equal(0f, game.manaTime); // not the few milliseconds beyond the period
+        Assert.Equal(dt / 2, game.manaTime, 5); // the half frame beyond the period counts towards the next point
         Assert.Equal(1f, h.Restart().Player.mana);
     }
 

@@ -37,7 +37,7 @@ public sealed partial class CrashSuiteTests : IDisposable
         Assert.True(lost.Count == 0, $"{lost.Count} of {kills} restarts did not find the last state announced:\n{string.Join("\n", lost.Take(10))}");
         foreach (var o in outcomes)
         {
-            Assert.True(o.Stage > 5, $"After {o.Kills} kills the bot in {o.Folder} only reached stage {o.Stage}");
+            Assert.True(o.Stage > 5, $"After {o.Kills} kills the bot in {o.Folder} never got past stage {o.Stage}");
             var log = File.ReadAllText(Path.Combine(o.Folder, "logs", "catkeep.log"));
             Assert.DoesNotContain("corrupt", log, StringComparison.OrdinalIgnoreCase);
             Assert.Empty(Directory.GetFiles(o.Folder, "prefs.db.corrupt-*"));
@@ -61,7 +61,7 @@ public sealed partial class CrashSuiteTests : IDisposable
 
             // The commit of the last announcement may or may not have happened before the kill.
             candidates = [.. run.Announced.TakeLast(2)];
-            stage = run.Stage ?? stage;
+            stage = Math.Max(stage, run.Stage ?? 0); // the bot Returns, so the last stage may be low
         }
 
         return new ChainOutcome(folder, kills, lost, stage);

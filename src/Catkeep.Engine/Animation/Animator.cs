@@ -8,12 +8,17 @@ namespace Catkeep.Engine;
 /// from any state first, then the current state's, each in the order added) is taken at once.
 /// Entering a state calls its behaviours' enter and fires its events at the entry time (time 0
 /// normally). A looping state fires its events in every pass; a state left midway fires none of
-/// the rest. Switched off, the animator forgets its state and parameters (unless
+/// the rest. A transition taken at an exit time hands the state time played past that point to
+/// the state it enters (its events and transitions run on in the same update), so a chain of states
+/// lasts the same at any frame time. Switched off, the animator forgets its state and parameters (unless
 /// <see cref="KeepStateOnDisable"/>) and starts again from the default state when switched on.
 /// </summary>
 public sealed class Animator : Component
 {
     private const int MaxPassesPerUpdate = 64;
+
+    /// <summary>The most states one update passes through on exit times (a chain of zero-length states stops there).</summary>
+    private const int MaxEntriesPerUpdate = 16;
 
     /// <summary>Frame times summed in floats fall a hair short of round lengths (3 × 0.1 s &lt; 0.3 s); this much counts as reached.</summary>
     private const double Tolerance = 1e-6;
@@ -28,6 +33,7 @@ public sealed class Animator : Component
     private double stateTime;
     private int generation;
     private float speed = 1f;
+    private long heldFrame = -1;
     private HashSet<string>? warned;
 
     public Animator()
@@ -141,6 +147,34 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>
+    /// Switches to the named state (null: the default state) as if it had been entered
+    /// <paramref name="seconds"/> of animator time before the end of this frame: it plays those seconds
+    /// now (their events and transitions included), and the frame's own advance is skipped. This is
+    /// how something that began partway through a frame (the end of a fade, say) starts on time.
+    /// </summary>
+    public bool PlayElapsed(string? stateName, float seconds)
+    {
+        var name = stateName ?? controller?.DefaultState?.Name;
+        if (name is null || !Play(name))
+        {
+            return false;
+        }
+
+        if (Runtime is { } runtime)
+        {
+            // Between frames, "this frame" is the next one.
+            heldFrame = runtime.Clock.FrameCount + (runtime.InStep ? 0 : 1);
+        }
+
+        if (seconds > 0f)
+        {
+            Update(seconds / (speed > 0f ? speed : 1f));
+        }
+
+        return true;
+    }
+
     /// <summary>Advances the animator by <paramref name="deltaTime"/> seconds; the runtime calls it in the late step.</summary>
     public void Update(float deltaTime)
     {
@@ -158,31 +192,58 @@ public sealed class Animator : Component
             }
         }
 
-        var state = current;
-        var gen = generation;
-        var before = stateTime;
-        var step = Math.Max(0f, deltaTime) * speed * state.Speed;
-        var after = before + step;
-        stateTime = after;
-        if (step > 0f && !FireEvents(state, before, after, includeStart: false, gen))
+        var seconds = Math.Max(0f, deltaTime) * speed;
+        for (var entries = 0; ; entries++)
         {
-            return;
-        }
-
-        var list = behaviours[state.Index];
-        for (var i = 0; i < list.Length; i++)
-        {
-            list[i].OnStateUpdate(this);
-            if (gen != generation)
+            var state = current!;
+            var gen = generation;
+            var before = stateTime;
+            var step = seconds * state.Speed;
+            var after = before + step;
+            stateTime = after;
+            if (step > 0f && !FireEvents(state, before, after, includeStart: false, gen))
             {
                 return;
             }
-        }
 
-        TakeTransition(state, Normalized(before), Normalized(after));
+            var list = behaviours[state.Index];
+            for (var i = 0; i < list.Length; i++)
+            {
+                list[i].OnStateUpdate(this);
+                if (gen != generation)
+                {
+                    return;
+                }
+            }
+
+            // A transition at an exit time hands the time played past it to the state it enters.
+            var from = Normalized(before);
+            var to = Normalized(after);
+            var taken = TakeTransition(state, from, to);
+            if (taken?.ExitTime is not { } exit || generation != gen + 1 || current != taken.Destination || entries >= MaxEntriesPerUpdate)
+            {
+                return;
+            }
+
+            var past = (to - ExitPoint(exit, state.Loop, from, to)) * state.Length;
+            if (!(past > Tolerance) || state.Speed <= 0f)
+            {
+                return;
+            }
+
+            seconds = (float)(past / state.Speed);
+        }
     }
 
-    protected internal override void OnLateFrame() => Update(Time.DeltaTime);
+    protected internal override void OnLateFrame()
+    {
+        if (heldFrame == Time.FrameCount)
+        {
+            return; // started partway through this frame with its time already played
+        }
+
+        Update(Time.DeltaTime);
+    }
 
     protected internal override void OnDisable()
     {
@@ -243,7 +304,7 @@ public sealed class Animator : Component
         return current.Length > 0f ? time / current.Length : 1;
     }
 
-    private void TakeTransition(AnimatorState state, double before, double after)
+    private AnimatorTransition? TakeTransition(AnimatorState state, double before, double after)
     {
         var any = controller!.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
@@ -252,7 +313,7 @@ public sealed class Animator : Component
             if ((t.CanTransitionToSelf || t.Destination != state) && Allows(t, state, before, after))
             {
                 Take(t);
-                return;
+                return t;
             }
         }
 
@@ -262,9 +323,28 @@ public sealed class Animator : Component
             if (Allows(own[i], state, before, after))
             {
                 Take(own[i]);
-                return;
+                return own[i];
             }
         }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The normalized time at which an exit time was passed in the move from <paramref name="before"/>
+    /// to <paramref name="after"/>; <paramref name="after"/> itself (nothing to hand on) when it was
+    /// passed in an earlier update and the transition only waited for its conditions.
+    /// </summary>
+    private static double ExitPoint(float exitTime, bool loop, double before, double after)
+    {
+        if (!loop || exitTime >= 1f)
+        {
+            return before + Tolerance >= exitTime ? after : exitTime;
+        }
+
+        // In a looping state: the last pass's exit point within the move.
+        var pass = Math.Floor(after + Tolerance - exitTime);
+        return Math.Max(pass + exitTime, before);
     }
 
     private bool Allows(AnimatorTransition t, AnimatorState state, double before, double after)

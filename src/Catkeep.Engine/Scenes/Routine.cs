@@ -18,12 +18,19 @@ public sealed class WaitUntil(Func<bool> condition)
 /// A routine: an iterator advanced once per frame after the frame steps. Yield null to wait one
 /// frame, a <see cref="WaitSeconds"/> to wait some seconds, a <see cref="WaitUntil"/> to wait for a
 /// condition, or another iterator to run it to its end first. A routine never resumes in the frame
-/// in which it yielded.
+/// in which it yielded. Waits keep their own time line: a wait that follows a wait counts from the
+/// moment the first one ended, not from the frame that noticed it, so a routine repeating a wait
+/// keeps its rhythm whatever the frame time: a wait already over when it is made (a frame longer
+/// than the wait) ends in the same frame, as often as it would have in shorter frames.
 /// </summary>
 public sealed class Routine
 {
+    /// <summary>The most waits already over that one frame ends for a routine; more wait for the next frame.</summary>
+    private const int MaxWaitsPerFrame = 16;
+
     private readonly Stack<IEnumerator> stack = new(1);
     private double resumeAt;
+    private bool waited;
     private Func<bool>? until;
     private long yieldedFrame;
 
@@ -49,7 +56,8 @@ public sealed class Routine
 
         if (!first)
         {
-            if (clock.FrameCount <= yieldedFrame || clock.Time < resumeAt)
+            // Frame times summed in floats fall a hair short of round waits; that much counts as reached.
+            if (clock.FrameCount <= yieldedFrame || clock.Time + 1e-6 < resumeAt)
             {
                 return;
             }
@@ -61,7 +69,12 @@ public sealed class Routine
         }
 
         until = null;
+
+        // The moment this step runs at: the end of the wait it resumes from, else the frame's time.
+        var now = waited && !first ? Math.Min(resumeAt, clock.Time) : clock.Time;
+        waited = false;
         resumeAt = 0;
+        var waitsOver = 0;
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -77,7 +90,17 @@ public sealed class Routine
                 case null:
                     return;
                 case WaitSeconds wait:
-                    resumeAt = clock.Time + wait.Seconds;
+                    resumeAt = now + wait.Seconds;
+                    waited = true;
+                    if (!first && wait.Seconds > 0f && clock.Time + 1e-6 >= resumeAt && ++waitsOver < MaxWaitsPerFrame)
+                    {
+                        // Over already within this long frame: the routine goes on from the wait's end.
+                        now = resumeAt;
+                        waited = false;
+                        resumeAt = 0;
+                        continue;
+                    }
+
                     return;
                 case WaitUntil wait:
                     until = wait.Condition;

@@ -8,7 +8,9 @@ namespace Catkeep.Engine;
 /// frame time. A tween made during a frame's steps first moves in the next frame, so it lasts
 /// exactly its duration from the moment it was made; its start values are taken when its delay
 /// is over. A tween dies with its owner (destroyed, or returned to its pool) and keeps running
-/// while the owner is merely inactive.
+/// while the owner is merely inactive. A tween started by the completion of one that ended partway
+/// through a frame starts at that moment: the rest of the frame counts towards it, so a chain of
+/// tweens lasts the same at any frame rate.
 /// Tween objects are recycled: after warm-up, starting a tween with a cached completion delegate
 /// allocates nothing. Completion callbacks may start and kill tweens, also during the update.
 /// </summary>
@@ -19,6 +21,9 @@ public sealed class TweenRunner
     private readonly List<TweenState> free = new(256);
     private int deadCount;
     private bool updating;
+
+    /// <summary>While a completion runs in the update: how long before the end of the frame its tween ended.</summary>
+    private float endedBefore;
 
     internal TweenRunner(GameRuntime runtime) => this.runtime = runtime;
 
@@ -224,7 +229,16 @@ public sealed class TweenRunner
                 var run = s.Elapsed - s.Delay;
                 if (run >= s.Duration)
                 {
-                    Finish(s);
+                    // What the completion starts begins when this tween ended, not at the end of the frame.
+                    endedBefore = Math.Min(run - s.Duration, deltaTime);
+                    try
+                    {
+                        Finish(s);
+                    }
+                    finally
+                    {
+                        endedBefore = 0f;
+                    }
                 }
                 else
                 {
@@ -374,7 +388,7 @@ public sealed class TweenRunner
         s.Transform = transform;
         s.Duration = duration;
         s.Delay = 0f;
-        s.Elapsed = 0f;
+        s.Elapsed = endedBefore;
         s.Ease = Ease.Linear;
         s.SkipFrame = runtime.InStep ? runtime.Clock.FrameCount : -1;
         active.Add(s);

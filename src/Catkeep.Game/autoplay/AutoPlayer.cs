@@ -22,6 +22,7 @@ public sealed class AutoPlayer
     private double thinkClock;
     private double panelClock;
     private double baseClock;
+    private readonly DungeonHands hands = new();
 
     public AutoPlayer(AutoplayStrategy strategy, int seed)
     {
@@ -41,6 +42,18 @@ public sealed class AutoPlayer
     /// <summary>Purchases and skill uses the strategy made so far.</summary>
     public long ActionsTaken { get; private set; }
 
+    /// <summary>Game seconds spent in the main scene's battle so far (the clock the Return rule reads).</summary>
+    public double BattleSeconds { get; private set; }
+
+    /// <summary>The highest stage the bot has seen in the battle, over all its runs.</summary>
+    public int HighestStage { get; private set; }
+
+    /// <summary>Dungeon fights played to their result so far.</summary>
+    public long DungeonFights => hands.Fights;
+
+    /// <summary>Dungeon fights won so far.</summary>
+    public long DungeonWins => hands.Wins;
+
     internal void Attach(PlayDriver d)
     {
         driver = d;
@@ -56,20 +69,27 @@ public sealed class AutoPlayer
         if (a.Game is null)
         {
             tapBudget = 0;
+            if (a.Dungeon is { } fight)
+            {
+                Taps += hands.Frame(a, fight, Strategy, ref input, dt);
+                return;
+            }
+
             // After a Return the base scene waits for its button that sets off again; the bot looks at it
             // as a player would, a second after it has shown, and again every second.
             baseClock = a.InBase ? baseClock + dt : 0;
             if (baseClock >= 1.0)
             {
                 baseClock = 0;
-                if (Strategy.ReturnStage > 0)
-                {
-                    a.SetOff();
-                }
+                a.SetOff();
             }
 
             return;
         }
+
+        BattleSeconds += dt;
+        HighestStage = Math.Max(HighestStage, a.Stage);
+        Strategy.WatchStage(a.Stage, BattleSeconds);
 
         // Panels are looked for twice a second: finding a button by name walks the scene.
         panelClock += dt;

@@ -20,8 +20,190 @@ public abstract class AutoplayStrategy
     /// <summary>Game seconds between two looks at the menus.</summary>
     public abstract float ThinkSeconds { get; }
 
-    /// <summary>The stage at which the strategy Returns (and sets off again from the base scene); 0 never.</summary>
-    public virtual int ReturnStage => 0;
+    // ---- when to Return -----------------------------------------------------------------
+    // A player Returns once the run has hit a wall: stage after stage takes long, and the Return
+    // pays enough cat leaves to buy something with them. The thresholds are settable so that the
+    // balance tool can try others (set them before the session runs).
+
+    /// <summary>A stage that takes at least this many seconds of battle (game time in the main scene) counts as slow; 0 (or less) and the strategy never Returns.</summary>
+    public double WallStageSeconds { get; set; }
+
+    /// <summary>
+    /// The run is at a wall when this many stages in a row were slow. The stage being fought counts
+    /// as slow once its time so far reaches <see cref="WallStageSeconds"/>, and a stage that alone has
+    /// taken this many times <see cref="WallStageSeconds"/> is a wall by itself (a boss that cannot be beaten).
+    /// </summary>
+    public int WallStageCount { get; set; } = 3;
+
+    /// <summary>The Return must pay at least this many cat leaves (before the bonus); it is never allowed below stage 50 anyway.</summary>
+    public int MinReturnLeaves { get; set; } = 100;
+
+    /// <summary>Buys the Return's 100-diamond bonus just before Returning when the diamonds allow, and keeps 100 diamonds back for it.</summary>
+    public bool TakesReturnBonus { get; set; } = true;
+
+    /// <summary>The strategy Returns at all.</summary>
+    public bool Returns => WallStageSeconds > 0;
+
+    private readonly Queue<double> recentStages = new();
+    private int watchedStage;
+    private double stageSince;
+    private double lastWatched;
+
+    /// <summary>Battle seconds spent on each of the last stages left, oldest first (at most <see cref="WallStageCount"/>).</summary>
+    public IReadOnlyCollection<double> RecentStageSeconds => recentStages;
+
+    /// <summary>Battle seconds on the stage being fought, at <paramref name="now"/> on the clock given to <see cref="WatchStage"/>.</summary>
+    public double CurrentStageSeconds(double now) => watchedStage == 0 ? 0 : now - stageSince;
+
+    /// <summary>
+    /// Follows the stage at time <paramref name="now"/> (the bot calls it every frame in the main scene,
+    /// with the seconds it has spent there, so that dungeon visits and loading do not count): a higher
+    /// stage closes the last one's time, a lower one (after a Return) starts afresh.
+    /// </summary>
+    public void WatchStage(int stage, double now)
+    {
+        lastWatched = now;
+        if (stage == watchedStage)
+        {
+            return;
+        }
+
+        if (stage > watchedStage && watchedStage != 0)
+        {
+            recentStages.Enqueue(now - stageSince);
+            while (recentStages.Count > Math.Max(1, WallStageCount))
+            {
+                recentStages.Dequeue();
+            }
+        }
+        else
+        {
+            recentStages.Clear();
+        }
+
+        watchedStage = stage;
+        stageSince = now;
+    }
+
+    /// <summary>The run has hit a wall as of the last <see cref="WatchStage"/>.</summary>
+    public bool AtWall() => AtWall(lastWatched);
+
+    /// <summary>The run has hit a wall at time <paramref name="now"/> (on the clock given to <see cref="WatchStage"/>; see <see cref="WallStageCount"/>).</summary>
+    public bool AtWall(double now)
+    {
+        if (!Returns || watchedStage == 0)
+        {
+            return false;
+        }
+
+        var current = CurrentStageSeconds(now);
+        var count = Math.Max(1, WallStageCount);
+        if (current >= WallStageSeconds * count)
+        {
+            return true;
+        }
+
+        if (current < WallStageSeconds || recentStages.Count < count - 1)
+        {
+            return false;
+        }
+
+        var seen = 0;
+        foreach (var t in recentStages.Reverse())
+        {
+            if (seen == count - 1)
+            {
+                break;
+            }
+
+            if (t < WallStageSeconds)
+            {
+                return false;
+            }
+
+            seen++;
+        }
+
+        return true;
+    }
+
+    /// <summary>The strategy's Return rule holds now: at a wall, and the Return is open and pays enough.</summary>
+    public bool WantsReturn(GameActions game) => Returns && game.CanReturn && game.ReturnLeaves >= MinReturnLeaves && AtWall();
+
+    /// <summary>Returns when <see cref="WantsReturn"/> says so, with the bonus first when it is taken and affordable; true when the game left for the base scene.</summary>
+    protected bool ReturnAtWall(GameActions game)
+    {
+        if (!WantsReturn(game))
+        {
+            return false;
+        }
+
+        if (TakesReturnBonus)
+        {
+            game.BuyReturnBonus();
+        }
+
+        return game.Return();
+    }
+
+    // ---- dungeons --------------------------------------------------------------------------
+
+    /// <summary>The strategy spends its keys on dungeon fights.</summary>
+    public bool FightsDungeons { get; set; }
+
+    /// <summary>A stage is fought only when the damage the bot expects to deal in the 30 s is at least this many times what the boss needs.</summary>
+    public double DungeonMargin { get; set; } = 1.5;
+
+    /// <summary>After a lost fight the bot goes on once for 100 diamonds when the boss has at most this share of its hit points left (and the diamonds beyond <see cref="DiamondReserve"/> pay); 0 never.</summary>
+    public double ContinueBelowShare { get; set; }
+
+    /// <summary>Goes on with a lost fight whose boss kept <paramref name="hpShare"/> of its hit points, holding <paramref name="diamonds"/>.</summary>
+    public bool ContinuesFight(double hpShare, double diamonds) =>
+        hpShare <= ContinueBelowShare && diamonds >= Dungeon.DungeonManager.ContinuePrice + DiamondReserve;
+
+    /// <summary>
+    /// The stage the bot would fight now: for each boss the highest open stage its keys pay for and
+    /// its expected damage beats with <see cref="DungeonMargin"/>; of those the highest stage, then
+    /// the boss furthest behind on its ladder. Null when none.
+    /// </summary>
+    public (int Boss, int Stage)? ChooseDungeon(GameActions game)
+    {
+        (int Boss, int Stage)? best = null;
+        for (var boss = 1; boss <= Dungeon.DungeonRules.BossCount; boss++)
+        {
+            var damage = game.ExpectedFightDamage(boss, TapsPerSecond);
+            for (var stage = game.OpenDungeonStages(boss) - 1; stage >= 0; stage--)
+            {
+                if (!game.CanEnterDungeon(boss, stage) || damage < DungeonMargin * game.DungeonNeed(boss, stage))
+                {
+                    continue;
+                }
+
+                if (best is not { } b || stage > b.Stage || (stage == b.Stage && game.OpenDungeonStages(boss) < game.OpenDungeonStages(b.Boss)))
+                {
+                    best = (boss, stage);
+                }
+
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Enters the stage <see cref="ChooseDungeon"/> picks, when <see cref="FightsDungeons"/>; returns 1 when the fight is loading.</summary>
+    protected int FightDungeon(GameActions game)
+    {
+        if (!FightsDungeons || game.RevealShowing || ChooseDungeon(game) is not { } pick)
+        {
+            return 0;
+        }
+
+        return game.EnterDungeon(pick.Boss, pick.Stage) ? 1 : 0;
+    }
+
+    /// <summary>Diamonds kept back for the Return's bonus.</summary>
+    protected int DiamondReserve => Returns && TakesReturnBonus ? GameManager.ReturnBonusPrice : 0;
 
     /// <summary>Acts on the game; returns the number of purchases and skill uses made.</summary>
     public abstract int Think(GameActions game, IRandomSource random);
@@ -50,13 +232,89 @@ public abstract class AutoplayStrategy
         return used;
     }
 
-    /// <summary>Buys every affordable treasure and, with <paramref name="draw"/>, one costume box; returns how many.</summary>
-    protected static int BuyTreasuresAndBoxes(GameActions game, bool draw)
+    /// <summary>
+    /// Spends cat leaves as a player would: a new treasure whenever a slot is free for it (saving up
+    /// for it rather than spending elsewhere), otherwise the cheaper of the next slot with the treasure
+    /// to put in it and the cheapest treasure's next level. The level-16 re-roll is left alone: it trades three rolled
+    /// abilities for three others of the same pool, worth nothing on average. Returns how many.
+    /// </summary>
+    protected static int SpendCatLeaves(GameActions game)
     {
         var done = 0;
-        for (var i = 0; i < 5 && game.BuyTreasure(); i++)
+        for (var i = 0; i < 10 && !game.RevealShowing; i++)
         {
+            bool spent;
+            if (game.TreasureCount < game.OpenTreasureSlots)
+            {
+                spent = game.CanBuyTreasure && game.BuyTreasure();
+            }
+            else if (game.CheapestTreasureUpgrade is { } up && up.Price <= game.TreasureSlotPrice + game.NextTreasurePrice)
+            {
+                spent = game.UpgradeTreasure(up.Slot);
+            }
+            else
+            {
+                spent = game.OpenTreasureSlot();
+            }
+
+            if (!spent)
+            {
+                break;
+            }
+
             done++;
+        }
+
+        return done;
+    }
+
+    /// <summary>
+    /// Wears the best costume of each part (the highest grade, then level) and raises every costume
+    /// whose experience and dungeon materials allow, the worn ones first; menus are opened only
+    /// when there is something to do. Returns how many.
+    /// </summary>
+    protected static int DressUp(GameActions game)
+    {
+        var done = 0;
+        for (var type = 1; type <= 5 && !game.RevealShowing; type++)
+        {
+            if (game.BestCostume(type) is { } best && best.Num != game.WornCostume(type) && game.WearCostume(type, best.Slot))
+            {
+                done++;
+            }
+
+            if (game.BestCostume(type) is { } worn && game.WornCostume(type) == worn.Num)
+            {
+                for (var n = 0; n < 5 && game.UpgradeCostume(type, worn.Slot); n++)
+                {
+                    done++;
+                }
+            }
+
+            for (var slot = 0; slot < GameManager.CostumeSlotCount && done < 20; slot++)
+            {
+                if (game.CanUpgradeCostume(type, slot) && game.UpgradeCostume(type, slot))
+                {
+                    done++;
+                }
+            }
+        }
+
+        return done;
+    }
+
+    /// <summary>
+    /// Takes the diamonds of every quest whose goal is met, spends cat leaves (<see cref="SpendCatLeaves"/>),
+    /// dresses up (<see cref="DressUp"/>), then, unless a reveal is up, turns one costume
+    /// ticket into a draw or, with <paramref name="draw"/>, buys the cheapest costume box from the
+    /// diamonds beyond <see cref="DiamondReserve"/>; returns how many.
+    /// </summary>
+    protected int SpendLeavesAndDiamonds(GameActions game, bool draw)
+    {
+        var done = game.ClaimQuests() + SpendCatLeaves(game);
+        if (!game.RevealShowing)
+        {
+            done += DressUp(game);
         }
 
         if (game.RevealShowing)
@@ -65,7 +323,7 @@ public abstract class AutoplayStrategy
         }
 
         game.CloseShop();
-        if (draw && game.DrawCostume())
+        if (game.UseTicket() || (draw && game.Diamonds >= GameActions.CostumeBoxPrice + DiamondReserve && game.DrawCostume()))
         {
             done++;
         }
@@ -106,7 +364,8 @@ public abstract class AutoplayStrategy
 /// <summary>
 /// A player who leaves the game running with a finger resting on it (one tap a second, no skills)
 /// and looks in once a minute: spends the gold that piled up, peers first (they do the work while
-/// nobody taps), then cat levels.
+/// nobody taps), then cat levels. It never Returns: it spends no cat leaves, so a Return would only
+/// cost it its run.
 /// </summary>
 public sealed class IdleStrategy : AutoplayStrategy
 {
@@ -138,10 +397,20 @@ public sealed class IdleStrategy : AutoplayStrategy
 /// <summary>
 /// A player who taps all the time (8 taps a second) and shops every few seconds: cat levels first
 /// (they raise the tap), skills as soon as they unlock and whenever they are ready, a peer when one
-/// is affordable.
+/// is affordable; cat leaves on treasures, tickets on costume draws, keys on the dungeon stages it
+/// can beat. Impatient: it Returns at a wall sooner than greedy and never pays to go on with a fight.
 /// </summary>
 public sealed class TapperStrategy : AutoplayStrategy
 {
+    public TapperStrategy()
+    {
+        // A tapper feels a wall sooner than a careful spender: three stages of two and a half minutes.
+        WallStageSeconds = 150;
+        WallStageCount = 3;
+        MinReturnLeaves = 100;
+        FightsDungeons = true;
+    }
+
     public override string Name => "tapper";
 
     public override float TapsPerSecond => 8f;
@@ -150,7 +419,12 @@ public sealed class TapperStrategy : AutoplayStrategy
 
     public override int Think(GameActions game, IRandomSource random)
     {
-        var done = BuyTreasuresAndBoxes(game, draw: false);
+        if (ReturnAtWall(game))
+        {
+            return 1;
+        }
+
+        var done = SpendLeavesAndDiamonds(game, draw: false);
         if (game.RevealShowing)
         {
             return done;
@@ -176,7 +450,7 @@ public sealed class TapperStrategy : AutoplayStrategy
         }
 
         done += UpgradeCheapestPeers(game, 5);
-        return done;
+        return done + FightDungeon(game);
     }
 }
 
@@ -184,7 +458,9 @@ public sealed class TapperStrategy : AutoplayStrategy
 /// A player who taps steadily (5 a second) and buys, every second, whatever adds the most damage
 /// per second per gold: a cat level (its share of the tap), a peer level, a new peer, the castle;
 /// skills are learned when unlocked and used whenever ready. It saves up when the best buy is not
-/// yet affordable rather than spending on a worse one.
+/// yet affordable rather than spending on a worse one. Cat leaves go on treasures, tickets and the
+/// diamonds beyond the Return bonus's on costume draws, keys on the dungeon stages it can beat (going
+/// on once with a fight it nearly won), and it Returns at a wall with the bonus.
 /// </summary>
 public sealed class GreedyStrategy : AutoplayStrategy
 {
@@ -196,16 +472,24 @@ public sealed class GreedyStrategy : AutoplayStrategy
 
     public override float ThinkSeconds => 1f;
 
-    public override int ReturnStage => GameManager.ReturnStage;
+    public GreedyStrategy()
+    {
+        // Three stages in a row of three minutes or more: from here a run gains little per minute.
+        WallStageSeconds = 180;
+        WallStageCount = 3;
+        MinReturnLeaves = 100;
+        FightsDungeons = true;
+        ContinueBelowShare = 0.2;
+    }
 
     public override int Think(GameActions game, IRandomSource random)
     {
-        if (game.Stage >= ReturnStage && game.Return())
+        if (ReturnAtWall(game))
         {
             return 1;
         }
 
-        var done = BuyTreasuresAndBoxes(game, draw: true);
+        var done = SpendLeavesAndDiamonds(game, draw: true);
         if (game.RevealShowing)
         {
             return done;
@@ -262,6 +546,6 @@ public sealed class GreedyStrategy : AutoplayStrategy
             done++;
         }
 
-        return done;
+        return done + FightDungeon(game);
     }
 }

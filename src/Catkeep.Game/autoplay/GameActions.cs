@@ -1,6 +1,7 @@
 using Catkeep.Engine;
 using Catkeep.Game.Base;
 using Catkeep.Game.Battle;
+using Catkeep.Game.Dungeon;
 
 namespace Catkeep.Game.Autoplay;
 
@@ -8,8 +9,9 @@ namespace Catkeep.Game.Autoplay;
 /// What a bot may do in the main scene, asked the way a player would: "can I" reads what the menus
 /// show (prices, locks, the skill buttons), and every "do" is a click of the game's own button,
 /// opening the menu it lives in first. A refused click changes nothing, as it would for a player.
-/// Menus that arrive later (treasures, costumes, dungeons, Return) fit in through
-/// <see cref="CanClick"/> and <see cref="Click"/> with their buttons' names.
+/// It covers the cat and peer menus, skills, treasures, costumes, the shop, quests, the dungeon menu
+/// and the Return; a new menu fits in through <see cref="CanClick"/> and <see cref="Click"/> with
+/// its buttons' names. The fight in the dungeon scene is played by the bot's own hands.
 /// </summary>
 public sealed class GameActions
 {
@@ -240,13 +242,91 @@ public sealed class GameActions
             return false;
         }
 
+        var before = g.getTreasureCount();
+        return OpenTreasureMenu(g) && Click("treasureget_btn") && g.getTreasureCount() > before;
+    }
+
+    /// <summary>Treasures owned.</summary>
+    public int TreasureCount => Game?.getTreasureCount() ?? 0;
+
+    /// <summary>Treasure slots open (bought or empty).</summary>
+    public int OpenTreasureSlots => Math.Min(Player.openTreasureCount, GameManager.TreasureSlotCount);
+
+    /// <summary>The cat-leaf price of the treasure in slot <paramref name="slot"/>'s next level, as its detail shows it; infinity for an empty slot or a treasure at the top level.</summary>
+    public double TreasureUpgradePrice(int slot)
+    {
+        var p = Player;
+        if (Game is not { } g || (uint)slot >= (uint)OpenTreasureSlots || p.treasureNum[slot] == 0 || p.treasureLv[slot] >= GameManager.TreasureMaxLv
+            || g.TreasureDataMgr.GetTemplate(p.treasureNum[slot]) is not { } row || g.AbilityDataMgr.GetTemplate(row.Ability) is not { } main)
+        {
+            return double.PositiveInfinity;
+        }
+
+        return GameManager.TreasureUpgradeCost(p.costBuff[3], main.Grade, p.treasureLv[slot]);
+    }
+
+    /// <summary>The owned treasure whose next level costs the least, with that price; null when none can go up.</summary>
+    public (int Slot, double Price)? CheapestTreasureUpgrade
+    {
+        get
+        {
+            (int, double)? best = null;
+            for (var s = 0; s < OpenTreasureSlots; s++)
+            {
+                var price = TreasureUpgradePrice(s);
+                if (!double.IsInfinity(price) && (best is null || price < best.Value.Item2))
+                {
+                    best = (s, price);
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public bool CanUpgradeTreasure(int slot) => !RevealShowing && CatLeaf >= TreasureUpgradePrice(slot);
+
+    /// <summary>Opens the treasure menu, selects the slot's treasure and presses the upgrade button; true when it went up a level.</summary>
+    public bool UpgradeTreasure(int slot)
+    {
+        if (!CanUpgradeTreasure(slot) || Game is not { } g || !OpenTreasureMenu(g) || slot >= g.TreasureSlotList.Count)
+        {
+            return false;
+        }
+
+        var before = Player.treasureLv[slot];
+        return g.TreasureSlotList[slot].SlotButton is { } item && driver.Click(item.GameObject) && g.selectTreasureNum == slot
+            && Click("treasureupgrade_btn") && Player.treasureLv[slot] > before;
+    }
+
+    /// <summary>The next treasure's own price in cat leaves (the buy button also asks for at least 100 held).</summary>
+    public double NextTreasurePrice => Game?.TreasureBuyPrice() ?? double.PositiveInfinity;
+
+    /// <summary>The cat-leaf price of opening the next locked treasure slot; infinity once all are open.</summary>
+    public double TreasureSlotPrice => OpenTreasureSlots < GameManager.TreasureSlotCount ? GameManager.SlotOpenPrice(OpenTreasureSlots) : double.PositiveInfinity;
+
+    public bool CanOpenTreasureSlot => Game is not null && !RevealShowing && CatLeaf >= TreasureSlotPrice;
+
+    /// <summary>Opens the treasure menu and presses the locked slot's open button; true when a slot was opened.</summary>
+    public bool OpenTreasureSlot()
+    {
+        var open = OpenTreasureSlots;
+        if (!CanOpenTreasureSlot || Game is not { } g || !OpenTreasureMenu(g) || open >= g.TreasureSlotList.Count)
+        {
+            return false;
+        }
+
+        return g.TreasureSlotList[open].OpenButton is { } item && driver.Click(item.GameObject) && OpenTreasureSlots > open;
+    }
+
+    private bool OpenTreasureMenu(GameManager g)
+    {
         if (!g.menuUp || g.MenuPanels[2] is not { ActiveSelf: true })
         {
             Click("treasuremenu_btn");
         }
 
-        var before = g.getTreasureCount();
-        return g.MenuPanels[2] is { ActiveSelf: true } && Click("treasureget_btn") && g.getTreasureCount() > before;
+        return g.MenuPanels[2] is { ActiveSelf: true };
     }
 
     /// <summary>Diamonds held.</summary>
@@ -274,6 +354,44 @@ public sealed class GameActions
         return Click(GameManager.ShopBoxes[0].Name) && Diamonds < before;
     }
 
+    /// <summary>The lowest costume ticket grade held (1-5), or 0 when none.</summary>
+    public int TicketGrade
+    {
+        get
+        {
+            var t = Player.costumeTicket;
+            for (var k = 0; k < t.Length; k++)
+            {
+                if (t[k] > 0)
+                {
+                    return k + 1;
+                }
+            }
+
+            return 0;
+        }
+    }
+
+    public bool CanUseTicket => Game is not null && !RevealShowing && TicketGrade > 0;
+
+    /// <summary>Opens the shop and turns the lowest ticket held into a costume draw; the reveal closes on the bot's next touch once it may.</summary>
+    public bool UseTicket()
+    {
+        if (!CanUseTicket || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (g.ShopPanel is not { ActiveSelf: true })
+        {
+            Click("shop_btn");
+        }
+
+        var grade = TicketGrade;
+        var before = Player.costumeTicket[grade - 1];
+        return Click("ticket" + (char)('0' + grade)) && Player.costumeTicket[grade - 1] < before;
+    }
+
     /// <summary>The reveal panel (a costume draw or a new treasure) is up.</summary>
     public bool RevealShowing => Game is { GachaPanel.ActiveSelf: true };
 
@@ -289,7 +407,176 @@ public sealed class GameActions
         }
     }
 
+    // ---- costumes --------------------------------------------------------------------------
+
+    /// <summary>The costume worn on part <paramref name="type"/> (1 weapon … 5 back item, as the costume table numbers them): its full number, 0 for none.</summary>
+    public int WornCostume(int type) => Player.nowCostumeNum[type - 1];
+
+    /// <summary>The best costume owned of part <paramref name="type"/> (the highest grade, then level): its collection slot and full number; null when none.</summary>
+    public (int Slot, int Num)? BestCostume(int type)
+    {
+        if (Game is not { } g)
+        {
+            return null;
+        }
+
+        var (nums, lvs, _) = g.CostumeArrays(type);
+        (int Slot, int Num)? best = null;
+        var bestKey = -1;
+        for (var s = 0; s < nums.Length; s++)
+        {
+            if (nums[s] == 0 || g.CostumeDataMgr.GetTemplate(GameManager.CostumeBase(type) + nums[s]) is not { } row)
+            {
+                continue;
+            }
+
+            var key = (row.Grade * 100) + lvs[s];
+            if (key > bestKey)
+            {
+                bestKey = key;
+                best = (s, GameManager.CostumeBase(type) + nums[s]);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The costume in slot <paramref name="slot"/> of part <paramref name="type"/> has the experience for its next level and the dungeon materials of its part pay for it.</summary>
+    public bool CanUpgradeCostume(int type, int slot)
+    {
+        if (Game is not { } g || RevealShowing)
+        {
+            return false;
+        }
+
+        var (nums, lvs, exps) = g.CostumeArrays(type);
+        if (nums[slot] == 0 || lvs[slot] >= GameManager.CostumeMaxLevel || exps[slot] < GameManager.CostumeExpNeed(lvs[slot])
+            || g.CostumeDataMgr.GetTemplate(GameManager.CostumeBase(type) + nums[slot]) is not { } row)
+        {
+            return false;
+        }
+
+        return Player.dungeonStuff[type - 1] >= g.CostumeUpgradePrice(lvs[slot], row.Grade);
+    }
+
+    /// <summary>Opens the costume menu on the part's tab and presses the costume in slot <paramref name="slot"/>; true when it shows in the detail area.</summary>
+    private bool SelectCostume(GameManager g, int type, int slot)
+    {
+        if (!g.menuUp || g.MenuPanels[4] is not { ActiveSelf: true })
+        {
+            Click("costumemenu_btn");
+        }
+
+        if (g.nowSelectCostumeType != type)
+        {
+            Click(GameManager.CostumeTabButtons[type - 1]);
+        }
+
+        var view = g.CostumeSlotList.Find(v => v.slotNum == slot && (int)v.costumeType == type && v.GameObject.ActiveSelf);
+        return view?.Button is { } button && driver.Click(button.GameObject) && g.selectCostumeSlotNum == slot && g.selectCostumeType == type;
+    }
+
+    /// <summary>Selects the costume in slot <paramref name="slot"/> of part <paramref name="type"/> and presses the wear button; true when it is worn.</summary>
+    public bool WearCostume(int type, int slot)
+    {
+        if (Game is not { } g || RevealShowing)
+        {
+            return false;
+        }
+
+        var num = GameManager.CostumeBase(type) + g.CostumeArrays(type).Num[slot];
+        return SelectCostume(g, type, slot) && Click("costumeinfoequip_btn") && WornCostume(type) == num;
+    }
+
+    /// <summary>Selects the costume in slot <paramref name="slot"/> of part <paramref name="type"/> and presses the upgrade button; true when it went up a level.</summary>
+    public bool UpgradeCostume(int type, int slot)
+    {
+        if (!CanUpgradeCostume(type, slot) || Game is not { } g)
+        {
+            return false;
+        }
+
+        var before = g.CostumeArrays(type).Lv[slot];
+        return SelectCostume(g, type, slot) && Click("costumeinfoupgrade_btn") && g.CostumeArrays(type).Lv[slot] > before;
+    }
+
+    // ---- quests ----------------------------------------------------------------------------
+
+    /// <summary>The first quest whose goal is met (0-14), or -1.</summary>
+    public int ReadyQuest
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return -1;
+            }
+
+            var p = Player;
+            for (var n = 0; n < QuestRules.QuestCount && n < p.questCount.Length; n++)
+            {
+                var goal = QuestRules.Goal(g.QuestDataMgr.GetTemplate(n + 1), p.questLv[n]);
+                if (goal > 0 && p.questCount[n] >= goal)
+                {
+                    return n;
+                }
+            }
+
+            return -1;
+        }
+    }
+
+    /// <summary>Opens the quest menu, presses the claim button of every quest whose goal is met, and closes it; returns how many paid.</summary>
+    public int ClaimQuests()
+    {
+        if (Game is not { } g || RevealShowing || ReadyQuest < 0)
+        {
+            return 0;
+        }
+
+        if (g.QuestMenu is not { ActiveSelf: true })
+        {
+            Click("quest_btn");
+        }
+
+        var claimed = 0;
+        for (var n = ReadyQuest; n >= 0 && n < g.QuestSlot.Count && claimed < QuestRules.QuestCount; n = ReadyQuest)
+        {
+            var before = Diamonds;
+            if (!ClickIn(g.QuestSlot[n], Scenes.QuestShopScene.QuestButtonName) || !(Diamonds > before))
+            {
+                break;
+            }
+
+            claimed++;
+        }
+
+        Click("questmenuexit_btn");
+        return claimed;
+    }
+
     // ---- the Return ------------------------------------------------------------------------
+
+    /// <summary>The cat leaves a Return would pay now (before the bonus).</summary>
+    public int ReturnLeaves => GameManager.ReturnReward(Stage, Player.returnCatLeafBuff);
+
+    /// <summary>The Return's bonus was bought during this stay in the main scene.</summary>
+    public bool ReturnBonusTaken => Game is { getReturnBonus: true };
+
+    /// <summary>The bonus can be bought now: a Return is open, the bonus not yet taken, and 100 diamonds held.</summary>
+    public bool CanBuyReturnBonus => CanReturn && !ReturnBonusTaken && Diamonds >= GameManager.ReturnBonusPrice;
+
+    /// <summary>The Return menu's bonus button, then the confirmation's OK; true when the bonus was bought.</summary>
+    public bool BuyReturnBonus()
+    {
+        if (!CanBuyReturnBonus || Game is not { } g)
+        {
+            return false;
+        }
+
+        OpenReturnMenu(g);
+        return Click("returnbonus_btn") && Click("popupok_btn") && ReturnBonusTaken;
+    }
 
     /// <summary>The stage allows a Return and nothing covers the battle.</summary>
     public bool CanReturn => Game is not null && !RevealShowing && Stage >= GameManager.ReturnStage;
@@ -302,12 +589,16 @@ public sealed class GameActions
             return false;
         }
 
+        OpenReturnMenu(g);
+        return Click("return_btn") && Click("popupok_btn");
+    }
+
+    private void OpenReturnMenu(GameManager g)
+    {
         if (!g.menuUp || g.MenuPanels[5] is not { ActiveSelf: true })
         {
             Click("returnmenu_btn");
         }
-
-        return Click("return_btn") && Click("popupok_btn");
     }
 
     /// <summary>The base scene (after a Return) is showing.</summary>
@@ -315,6 +606,111 @@ public sealed class GameActions
 
     /// <summary>In the base scene: presses its button that sets off on a new run from stage 1, then the confirmation's OK.</summary>
     public bool SetOff() => InBase && Click("return_btn") && Click("popupok_btn");
+
+    // ---- dungeons --------------------------------------------------------------------------
+
+    private Scene? dungeonLookedIn;
+    private DungeonManager? dungeon;
+
+    /// <summary>The dungeon scene's controller while a fight's scene is showing, or null.</summary>
+    public DungeonManager? Dungeon
+    {
+        get
+        {
+            var active = Runtime.Scenes.Active;
+            if (!ReferenceEquals(active, dungeonLookedIn) || dungeon is { GameObject.IsDestroyed: true })
+            {
+                dungeonLookedIn = active;
+                dungeon = Runtime.FindComponent<DungeonManager>();
+            }
+
+            return dungeon is { GameObject.IsDestroyed: false } ? dungeon : null;
+        }
+    }
+
+    /// <summary>Dungeon keys held.</summary>
+    public int DungeonKeys => Player.dungeonToken;
+
+    /// <summary>Stage indices below this are open on boss <paramref name="boss"/>'s ladder (1-5); at least the first.</summary>
+    public int OpenDungeonStages(int boss) => Math.Clamp(Player.dungeonStage[boss - 1], 1, DungeonRules.MaxStages);
+
+    /// <summary>The boss's hit points at stage index <paramref name="stage"/>, as its ladder shows them.</summary>
+    public double DungeonHp(int boss, int stage) =>
+        Game?.DungeonDataMgr.GetTemplate(boss) is { } row ? DungeonRules.StageHp(row.Hp1, stage) : double.PositiveInfinity;
+
+    /// <summary>
+    /// The damage a fight against boss <paramref name="boss"/> needs, as a player reads its ability: the
+    /// stage's hit points, and a third more against the rhino, which heals a thirteenth every 7 s.
+    /// </summary>
+    public double DungeonNeed(int boss, int stage)
+    {
+        var hp = DungeonHp(boss, stage);
+        return boss == (int)BossTypeIndex.Tank ? hp * (1 + Math.Floor(DungeonManager.FightSeconds / DungeonManager.HealSeconds) / DungeonManager.HealShare) : hp;
+    }
+
+    /// <summary>
+    /// The damage the bot can expect to deal in one fight of boss <paramref name="boss"/> tapping
+    /// <paramref name="tapsPerSecond"/> a second: its tap over the 30 s (the ghost dodges a third of them,
+    /// the cerberus blocks those made while its spot moves, the rabbit's strikes cost a little), or for
+    /// the crystal the hired peers' attacks every 2 s; times the damage factor against dungeon bosses.
+    /// </summary>
+    public double ExpectedFightDamage(int boss, float tapsPerSecond)
+    {
+        var p = Player;
+        var seconds = DungeonManager.FightSeconds;
+        double damage;
+        if (boss == (int)BossTypeIndex.Peer)
+        {
+            damage = 0;
+            for (var s = 0; s < p.nowPeerNum.Length && s < p.peerDmg.Length; s++)
+            {
+                if (p.nowPeerNum[s] != 0)
+                {
+                    damage += p.peerDmg[s] / DungeonManager.PeerNormalDelay * seconds;
+                }
+            }
+        }
+        else
+        {
+            var share = (BossTypeIndex)boss switch
+            {
+                BossTypeIndex.Debuff => 2.0 / 3.0,
+                BossTypeIndex.Evade => 0.8,
+                BossTypeIndex.Attack => 0.9,
+                _ => 1.0,
+            };
+            damage = p.atkDamage * tapsPerSecond * seconds * share;
+        }
+
+        return damage * p.getDamageBuff[1];
+    }
+
+    /// <summary>Stage index <paramref name="stage"/> of boss <paramref name="boss"/> is open, the keys pay for it, and (for the crystal) a peer is hired.</summary>
+    public bool CanEnterDungeon(int boss, int stage) =>
+        Game is not null && !RevealShowing && boss is >= 1 and <= DungeonRules.BossCount && stage >= 0 && stage < OpenDungeonStages(boss)
+        && DungeonKeys >= DungeonRules.Price(stage) && (boss != (int)BossTypeIndex.Peer || Player.peerCount > 0);
+
+    /// <summary>The dungeon tab, the boss in its list, then the stage on its ladder; true when the keys were paid and the fight is loading.</summary>
+    public bool EnterDungeon(int boss, int stage)
+    {
+        if (!CanEnterDungeon(boss, stage) || Game is not { } g)
+        {
+            return false;
+        }
+
+        if (!g.menuUp || g.MenuPanels[3] is not { ActiveSelf: true })
+        {
+            Click("dungeonmenu_btn");
+        }
+
+        var keys = DungeonKeys;
+        if (g.MenuPanels[3] is not { ActiveSelf: true } || !Click(DungeonRules.BossNames[boss - 1]) || stage >= g.DungeonSlotList.Count)
+        {
+            return false;
+        }
+
+        return g.DungeonSlotList[stage].button is { } item && driver.Click(item.GameObject) && DungeonKeys < keys;
+    }
 
     // ---- menus -----------------------------------------------------------------------------
 

@@ -43,6 +43,9 @@ public sealed class Boss : Component
     public SkeletonAnimation? skeletonAnimation;
     public Animator? animator;
 
+    /// <summary>When the death fade began, in game seconds.</summary>
+    private double fadeStart;
+
     /// <summary>The boss of the current scene; logs "Singleton == null" when there is none.</summary>
     public static Boss? Instance => SceneInstance.Checked(instance);
 
@@ -122,16 +125,14 @@ public sealed class Boss : Component
     {
         if (colorChange)
         {
+            // Timed from the killing hit, so the fade lasts the same at any frame rate.
+            changeTime = (float)(Time.Time - fadeStart) / MonsterRig.FadeSeconds;
             if (skeletonAnimation is not null)
             {
-                skeletonAnimation.Color = Color.Lerp(Color.White, Color.Black, changeTime);
+                skeletonAnimation.Color = Color.Lerp(Color.White, Color.Black, Math.Min(changeTime, 1f));
             }
 
-            if (changeTime <= 1f)
-            {
-                changeTime += Time.DeltaTime * 5f;
-            }
-            else
+            if (changeTime * MonsterRig.FadeSeconds + 1e-5f >= MonsterRig.FadeSeconds)
             {
                 colorChange = false;
                 DesComplete();
@@ -148,10 +149,12 @@ public sealed class Boss : Component
             attackDelay -= Time.DeltaTime;
             if (attackDelay < 0f)
             {
+                // The wind-up began when the rest ran out, partway through this frame: it has run that long already.
+                var begun = Math.Min(-attackDelay, Time.DeltaTime);
                 canAttack = true;
                 dungeon.HitTimeOfOnff(true);
                 SetAttackDelay();
-                nowTime = attackTime;
+                nowTime = attackTime + Time.DeltaTime - begun;
                 animator?.SetBool(WindUpBool, true);
             }
 
@@ -194,7 +197,12 @@ public sealed class Boss : Component
     }
 
     /// <summary>Starts the death fade.</summary>
-    public void Des() => colorChange = true;
+    public void Des()
+    {
+        colorChange = true;
+        changeTime = 0f;
+        fadeStart = Time.Time;
+    }
 
     /// <summary>The fade has ended: the fight hears of it once.</summary>
     public void DesComplete()

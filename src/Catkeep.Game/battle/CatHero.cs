@@ -6,14 +6,17 @@ namespace Catkeep.Game.Battle;
 
 /// <summary>
 /// The hero cat: turns taps into hits on the monster (or attacks on its own every 0.1 s while the
-/// automatic attack runs), plays its animations, wears the costumes, answers its skill animations'
-/// events and draws its weapon trails.
+/// automatic attack runs, as often in long frames as in short ones), plays its animations, wears
+/// the costumes, answers its skill animations' events and draws its weapon trails.
 /// </summary>
 public sealed class CatHero : Component
 {
     public const string DefaultSkin = "character_skin1";
     public const float AutoAttackInterval = 0.1f;
     public const int MaxTapTouches = 3;
+
+    /// <summary>The most automatic attacks one frame holds (a second's worth).</summary>
+    public const int MaxAutoAttacksPerFrame = 10;
 
     private static CatHero? instance;
 
@@ -297,18 +300,26 @@ public sealed class CatHero : Component
                 return;
             }
 
+            // Every whole interval is an attack, the rest carries over: long frames attack as often as short ones.
             attackTime += Time.DeltaTime;
-            if (attackTime >= AutoAttackInterval)
+            for (var n = 0; attackTime >= AutoAttackInterval - 1e-6f; n++)
             {
-                attackTime = 0f;
+                attackTime -= AutoAttackInterval;
+                if (n >= MaxAutoAttacksPerFrame)
+                {
+                    attackTime = 0f; // a frame far too long (a stall) does not pile up attacks
+                    break;
+                }
+
                 animator?.SetTrigger("hit");
+                var late = Math.Max(0f, attackTime);
                 if (combo < 0)
                 {
-                    game.HitEnemy(true, myChar.autoDmg, myChar.autoStr ?? "", true);
+                    game.HitEnemy(true, myChar.autoDmg, myChar.autoStr ?? "", true, late: late);
                 }
                 else
                 {
-                    game.HitEnemy(true, myChar.autoSkill[combo], myChar.autoSkillStr[combo] ?? "", true);
+                    game.HitEnemy(true, myChar.autoSkill[combo], myChar.autoSkillStr[combo] ?? "", true, late: late);
                 }
             }
 
@@ -333,13 +344,15 @@ public sealed class CatHero : Component
             var world = camera.ScreenToWorldPoint(touch.Position);
             animator?.SetTrigger("hit");
             game.TouchSpawner(new System.Numerics.Vector3(world.X, world.Y, 0f));
+            // A touch is read at the frame's start, so it struck a whole frame before the frame's end.
+            var late = Time.DeltaTime;
             if (combo < 0)
             {
-                game.HitEnemy(true, myChar.atkDamage, myChar.dmgStr ?? "", true);
+                game.HitEnemy(true, myChar.atkDamage, myChar.dmgStr ?? "", true, late: late);
             }
             else
             {
-                game.HitEnemy(true, myChar.normalSkill[combo], myChar.normalSkillStr[combo] ?? "", true);
+                game.HitEnemy(true, myChar.normalSkill[combo], myChar.normalSkillStr[combo] ?? "", true, late: late);
             }
         }
     }

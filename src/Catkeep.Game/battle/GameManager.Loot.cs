@@ -45,8 +45,8 @@ public sealed partial class GameManager
 
             var coin = pool.Spawn(pos);
             coin.GetComponent<DropItem>()?.HideShadow();
-            var h = Random.Range(1f, 3f);
-            var target = new Vector3(Random.Range(CoinGroundMinX, CoinGroundMaxX), Random.Range(CoinGroundMinY, CoinGroundMaxY), 0f);
+            var h = Looks.Range(1f, 3f);
+            var target = new Vector3(Looks.Range(CoinGroundMinX, CoinGroundMaxX), Looks.Range(CoinGroundMinY, CoinGroundMaxY), 0f);
             Runtime.Tweens.Jump(coin.Transform, target, h, 1, h * 0.2f).SetEase(Ease.Linear).OnComplete(coinLanded, coin);
         }
     }

@@ -219,7 +219,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The automatic-attack countdown, every frame: a whole second off the time left each second; at 0 it stops.</summary>
+    /// <summary>The automatic-attack countdown, every frame: a whole second off the time left each second (the rest carried over); at 0 it stops.</summary>
     public void AutoAttackTimePass()
     {
         var c = myChar;
@@ -228,22 +228,22 @@ public sealed partial class GameManager
             return;
         }
 
-        autoAttackTime += Time.DeltaTime;
-        if (autoAttackTime < 1f)
+        var seconds = Periodic.Take(ref autoAttackTime, Time.DeltaTime, 1f);
+        if (seconds == 0)
         {
             return;
         }
 
-        c.autoAttackTime -= 1;
+        c.autoAttackTime -= seconds;
         if (c.autoAttackTime <= 0)
         {
             c.autoAttack = false;
             c.autoAttackTime = 0;
+            autoAttackTime = 0f;
             ShowAutoButton();
             c.SaveAutoAttack();
         }
 
-        autoAttackTime = 0f;
         c.SaveAutoAttackTime();
     }
 

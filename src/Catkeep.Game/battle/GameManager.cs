@@ -276,6 +276,13 @@ public sealed partial class GameManager : ManagerBase
             myChar.subStage = 1;
             myChar.stage += 1;
             PlatformManager.Instance.ReportScore(myChar.stage, PlatformManager.StageLeaderboard, null);
+
+            // The best stage ever reached (kept by a Return) is what the player information shows.
+            if (myChar.stage > myChar.maxStage)
+            {
+                myChar.maxStage = myChar.stage;
+                myChar.SaveMaxStage();
+            }
         }
         else
         {
@@ -351,9 +358,10 @@ public sealed partial class GameManager : ManagerBase
     /// One hit on the current monster. <paramref name="str"/>: <paramref name="dmgStr"/> is the text
     /// to show; otherwise the text is made from <paramref name="damage"/>. <paramref name="touch"/>
     /// marks the hero's hits (taps, automatic attack, skills): they make the monster flinch, sound and
-    /// show a number. Hits between monsters are ignored.
+    /// show a number. Hits between monsters are ignored. <paramref name="late"/>: how long before the
+    /// end of this frame the hit landed (a tap lands at the frame's start), which times the death fade.
     /// </summary>
-    public void HitEnemy(bool str, double damage, string dmgStr, bool touch, Vector3 pos = default)
+    public void HitEnemy(bool str, double damage, string dmgStr, bool touch, Vector3 pos = default, float late = 0f)
     {
         _ = pos;
         if (!canAttack || nowEnemyHp <= 0)
@@ -372,8 +380,8 @@ public sealed partial class GameManager : ManagerBase
         HpBarImage.FillAmount = GetFloat(false, nowEnemyHp, myChar.enemyHp);
 
         var anchor = dmgTr.Position;
-        var u = Random.Range(-1f, 1f);
-        var v = Random.Range(-1f, 1f);
+        var u = Looks.Range(-1f, 1f);
+        var v = Looks.Range(-1f, 1f);
         HitSpawner(new Vector3(anchor.X + u, anchor.Y + v, 0f));
 
         if (skillOn[3])
@@ -385,8 +393,8 @@ public sealed partial class GameManager : ManagerBase
         if (touch)
         {
             PlaySfx(0, 1f);
-            var i = Random.Range(-50, 51);
-            var j = Random.Range(-20, 21);
+            var i = Looks.Range(-50, 51);
+            var j = Looks.Range(-20, 21);
             DamageSpawner(new Vector3(dmgPos.X + i, dmgPos.Y + j, 0f), str ? dmgStr : ChangeUnit(damage));
         }
 
@@ -395,7 +403,7 @@ public sealed partial class GameManager : ManagerBase
             canAttack = false;
             EnemyHpText.Content = "0";
             SetQuest(false, 0);
-            selectMonsterScript?.Des();
+            selectMonsterScript?.Des(late);
             PlaySfx(8, 0.8f);
             var k = Random.Range(0, 500);
             if ((myChar.treasureBoxBuff[0] * 5) + myChar.catLv[10] > k && !isDropBox)
@@ -405,8 +413,12 @@ public sealed partial class GameManager : ManagerBase
         }
     }
 
-    /// <summary>The monster has faded out: maybe a gold jar, seven paying coins, and the death effect that brings the next one.</summary>
-    public void EnemyDes()
+    /// <summary>
+    /// The monster has faded out (<paramref name="late"/> seconds before the end of this frame): maybe
+    /// a gold jar, seven paying coins, and the death effect that brings the next one, already that far
+    /// into its play.
+    /// </summary>
+    public void EnemyDes(float late = 0f)
     {
         var k = Random.Range(0, 500);
         if (k < myChar.catLv[9] && !genGoldJar && GoldJarScript is not null)
@@ -417,7 +429,7 @@ public sealed partial class GameManager : ManagerBase
 
         CoinSpawner(EnemyShotPos, true, 7, true, false);
         NowEnemy?.SetActive(false);
-        DesSpawner(enemyGenPos.Position);
+        DesSpawner(enemyGenPos.Position, late);
     }
 
     /// <summary>The stage number and the five sub-stage indicators (the tenth sub-stage is the boss).</summary>

@@ -4,11 +4,16 @@ namespace Catkeep.Game.Battle;
 
 /// <summary>
 /// A main-scene monster's rig: a random look on every appearance, the flinch on hits, and the
-/// 0.2 s fade to black on death, after which the stage flow is told once per appearance.
+/// 0.2 s fade to black on death, after which the stage flow is told once per appearance. The fade
+/// is timed from the moment of the killing hit, and the part of the frame after its end goes on to
+/// the death effect, so the pause between two monsters is the same at any frame rate.
 /// </summary>
 public sealed class MonsterRig : Component
 {
     public const string AttackedTrigger = "attacked";
+
+    /// <summary>Seconds of the fade to black.</summary>
+    public const float FadeSeconds = 0.2f;
 
     /// <summary>The looks this kind can wear, set in the scene.</summary>
     public string[] skinVatiation = [];
@@ -18,6 +23,9 @@ public sealed class MonsterRig : Component
     public bool effectGen;
     public bool colorChange;
     public float changeTime;
+
+    /// <summary>When the fade began (the killing hit), in game seconds.</summary>
+    private double fadeStart;
 
     protected override void OnCreate()
     {
@@ -52,30 +60,34 @@ public sealed class MonsterRig : Component
             return;
         }
 
+        var elapsed = (float)(Time.Time - fadeStart);
+        changeTime = elapsed / FadeSeconds;
         if (skeletonAnimation is not null)
         {
-            skeletonAnimation.Color = Color.Lerp(Color.White, Color.Black, changeTime);
+            skeletonAnimation.Color = Color.Lerp(Color.White, Color.Black, Math.Min(changeTime, 1f));
         }
 
-        if (changeTime <= 1f)
-        {
-            changeTime += Time.DeltaTime * 5f;
-        }
-        else
+        // Frame times summed in floats fall a hair short of round lengths; that much counts as reached.
+        if (elapsed + 1e-5f >= FadeSeconds)
         {
             colorChange = false;
-            DesComplete();
+            DesComplete(Math.Max(0f, elapsed - FadeSeconds));
         }
     }
 
     /// <summary>The flinch of a hero's hit.</summary>
     public void Attacked() => animator?.SetTrigger(AttackedTrigger);
 
-    /// <summary>Starts the death fade.</summary>
-    public void Des() => colorChange = true;
+    /// <summary>Starts the death fade, from a hit <paramref name="late"/> seconds before the end of this frame.</summary>
+    public void Des(float late = 0f)
+    {
+        colorChange = true;
+        changeTime = 0f;
+        fadeStart = Time.Time - Math.Max(0f, late);
+    }
 
-    /// <summary>The fade has ended: the stage flow hears of it once per appearance.</summary>
-    public void DesComplete()
+    /// <summary>The fade has ended (<paramref name="late"/> seconds before the end of this frame): the stage flow hears of it once per appearance.</summary>
+    public void DesComplete(float late = 0f)
     {
         if (effectGen)
         {
@@ -83,7 +95,7 @@ public sealed class MonsterRig : Component
         }
 
         effectGen = true;
-        GameManager.Instance?.EnemyDes();
+        GameManager.Instance?.EnemyDes(late);
     }
 }
 

@@ -31,10 +31,14 @@ public abstract class ManagerBase : Component
     public const float TouchMarkSeconds = 1.1f;
     public const float TrailSeconds = 0.6f;
 
+    /// <summary>The seed of the draws that only decide how things look.</summary>
+    public const int LooksSeed = 0x5EED;
+
     /// <summary>The shortest mana period, whatever the mana buff.</summary>
     public const float MinManaPeriod = 1f;
 
     private static ManagerBase? current;
+    private IRandomSource? looks;
 
     public AudioSource? BGM;
     public CanvasScaler canvasScaler = null!;
@@ -106,6 +110,14 @@ public abstract class ManagerBase : Component
 
     public int minusNum => numberFormat.minusNum;
 
+    /// <summary>
+    /// The draws that only decide how things look (where a spark or a number shows, how a coin
+    /// bounces): a source of their own, so how many hits land in a frame, or in what order, never
+    /// moves the draws that decide play (a monster's hit points, a drop). It takes nothing from the
+    /// game's source, and a run stays repeatable.
+    /// </summary>
+    protected IRandomSource Looks => looks ??= new SeededRandom(LooksSeed);
+
     /// <summary>The controller of the running play scene, if any.</summary>
     public static ManagerBase? Current => SceneInstance.Live(current);
 
@@ -113,6 +125,7 @@ public abstract class ManagerBase : Component
     protected override void OnCreate()
     {
         current = this;
+        looks = new SeededRandom(LooksSeed);
         Runtime.Screen.SleepTimeout = Screen.NeverSleep;
         myChar = MyObject.myChar;
         serverManager = ServerManager.Instance;
@@ -305,7 +318,14 @@ public abstract class ManagerBase : Component
     }
 
     /// <summary>The death effect at a world point; its own animation returns it (<see cref="DespawnDes"/>).</summary>
-    public void DesSpawner(Vector3 pos) => desPool?.despool?.Spawn(pos);
+    public void DesSpawner(Vector3 pos) => DesSpawner(pos, 0f);
+
+    /// <summary>The death effect at a world point, started <paramref name="late"/> seconds before the end of this frame (its events up to then fire at once).</summary>
+    public void DesSpawner(Vector3 pos, float late)
+    {
+        var effect = desPool?.despool?.Spawn(pos);
+        effect?.GetComponent<Animator>()?.PlayElapsed(null, late);
+    }
 
     /// <summary>Returns a death effect to its pool at once.</summary>
     public void DespawnDes(GameObject effect) => desPool?.despool?.Despawn(effect);
@@ -320,7 +340,7 @@ public abstract class ManagerBase : Component
         var camera = MainCamera.Transform;
         while (timer <= duration)
         {
-            var offset = Random.InsideUnitCircle() * amount;
+            var offset = Looks.InsideUnitCircle() * amount;
             camera.LocalPosition = originPos + new Vector3(offset, 0f);
             timer += Time.DeltaTime;
             yield return null;
@@ -404,8 +424,8 @@ public abstract class ManagerBase : Component
     }
 
     /// <summary>
-    /// Mana regeneration, every frame below the cap: once more than a period (<see cref="ManaPeriod"/>)
-    /// has gathered, one point, saved and shown; the fraction beyond the period is dropped. At the cap
+    /// Mana regeneration, every frame below the cap: one point for each whole period
+    /// (<see cref="ManaPeriod"/>) gathered, the rest kept for the next, saved and shown. At the cap
     /// the gathered time waits.
     /// </summary>
     public void ManaTimePass()
@@ -416,26 +436,28 @@ public abstract class ManagerBase : Component
             return;
         }
 
-        manaTime += Time.DeltaTime;
-        if (manaTime > ManaPeriod(my))
+        var points = Periodic.Take(ref manaTime, Time.DeltaTime, ManaPeriod(my));
+        if (points == 0)
         {
-            my.mana += 1f;
-            manaTime = 0f;
-            var cap = my.maxMana + my.manaBuff[1];
-            if (my.mana > cap)
-            {
-                my.mana = cap;
-            }
-
-            my.SaveMana();
-            ShowMana();
+            return;
         }
+
+        my.mana += points;
+        var cap = my.maxMana + my.manaBuff[1];
+        if (my.mana > cap)
+        {
+            my.mana = cap;
+        }
+
+        my.SaveMana();
+        ShowMana();
     }
 
     /// <summary>
     /// The dungeon key countdown, every frame below the cap: each whole second takes one off
-    /// <see cref="MyObject.dungeonTime"/>; when it runs out a key is added (never beyond the cap) and
-    /// the countdown starts again from 300 s less the key-time buff. The countdown is saved every second.
+    /// <see cref="MyObject.dungeonTime"/> (the rest of a second carries over); when it runs out a key
+    /// is added (never beyond the cap) and the countdown starts again from 300 s less the key-time
+    /// buff. The countdown is saved every second.
     /// </summary>
     public void DungeonTimePass()
     {
@@ -445,33 +467,35 @@ public abstract class ManagerBase : Component
             return;
         }
 
-        dungeonTokenTime += Time.DeltaTime;
-        if (dungeonTokenTime < 1f)
+        var seconds = Periodic.Take(ref dungeonTokenTime, Time.DeltaTime, 1f);
+        if (seconds == 0)
         {
             return;
         }
 
-        my.dungeonTime -= 1f;
         var tokenChanged = false;
-        if (my.dungeonTime <= 0f)
+        for (var n = 0; n < seconds && my.dungeonToken < my.maxDungeonToken; n++)
         {
-            my.dungeonToken += 1;
-            my.dungeonTime = TimeManager.TokenPeriod - my.tokenTimeBuff;
-            if (my.dungeonToken > my.maxDungeonToken)
+            my.dungeonTime -= 1f;
+            if (my.dungeonTime <= 0f)
             {
-                my.dungeonToken = my.maxDungeonToken;
-            }
+                my.dungeonToken += 1;
+                my.dungeonTime = TimeManager.TokenPeriod - my.tokenTimeBuff;
+                if (my.dungeonToken > my.maxDungeonToken)
+                {
+                    my.dungeonToken = my.maxDungeonToken;
+                }
 
-            my.SaveDungeonToken();
-            tokenChanged = true;
+                my.SaveDungeonToken();
+                tokenChanged = true;
+            }
         }
 
-        dungeonTokenTime = 0f;
         my.SaveDungeonTime();
         ShowDungeonTokens(tokenChanged);
     }
 
-    /// <summary>The charge of active skill <paramref name="num"/> (0-4), while it is learned and not ready: one second per whole second.</summary>
+    /// <summary>The charge of active skill <paramref name="num"/> (0-4), while it is learned and not ready: one second per whole second, the rest carried over.</summary>
     public void SkillTimePass(int num)
     {
         var my = myChar;
@@ -480,17 +504,16 @@ public abstract class ManagerBase : Component
             return;
         }
 
-        skillTime[num] += Time.DeltaTime;
-        if (skillTime[num] >= 1f)
+        var seconds = Periodic.Take(ref skillTime[num], Time.DeltaTime, 1f);
+        if (seconds > 0)
         {
-            skillTime[num] = 0f;
-            my.skillTime[num] += 1f;
+            my.skillTime[num] += seconds;
             my.SaveSkillTime(num);
             ShowSkillCharge(num);
         }
     }
 
-    /// <summary>The rest of ad offer <paramref name="num"/> (0-2) while it is not available: one second per second beyond a whole one; at 0 it is available again.</summary>
+    /// <summary>The rest of ad offer <paramref name="num"/> (0-2) while it is not available: one second per whole second, the rest carried over; at 0 it is available again.</summary>
     public void AdTimePass(int num)
     {
         var my = myChar;
@@ -499,14 +522,13 @@ public abstract class ManagerBase : Component
             return;
         }
 
-        adTime[num] += Time.DeltaTime;
-        if (adTime[num] > 1f)
+        var seconds = Periodic.Take(ref adTime[num], Time.DeltaTime, 1f);
+        if (seconds > 0)
         {
-            adTime[num] = 0f;
-            my.adTime[num] -= 1;
+            my.adTime[num] -= seconds;
             if (my.adTime[num] <= 0)
             {
-                // At 0 (or below, should a timer ever pass it) the offer is back.
+                // At 0 (or below, should a long frame pass it) the offer is back.
                 my.canAdView[num] = true;
                 my.SaveCanAdView(num);
             }

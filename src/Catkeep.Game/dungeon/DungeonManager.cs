@@ -480,7 +480,7 @@ public sealed partial class DungeonManager : ManagerBase
             return;
         }
 
-        var offset = new Vector3(Random.Range(-50, 51), Random.Range(-20, 21), 0f);
+        var offset = new Vector3(Looks.Range(-50, 51), Looks.Range(-20, 21), 0f);
         switch ((BossTypeIndex)bossType)
         {
             case BossTypeIndex.Debuff:
@@ -518,7 +518,7 @@ public sealed partial class DungeonManager : ManagerBase
                 break;
         }
 
-        HitSpawner(dmgInGamePos + new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), 0f));
+        HitSpawner(dmgInGamePos + new Vector3(Looks.Range(-1f, 1f), Looks.Range(-1f, 1f), 0f));
         nowBossHp -= myChar.getDamageBuff[1] * damage;
         ShowBossHp(first: false);
         if (!friend)

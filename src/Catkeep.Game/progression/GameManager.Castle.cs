@@ -110,7 +110,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The cannon's firing clock, every frame: the shot animation starts once more than 3 s have passed.</summary>
+    /// <summary>The cannon's firing clock, every frame: the shot animation starts every 3 s (the rest of a period carries over).</summary>
     public void CastleCanonShot()
     {
         if (!onCanon)
@@ -118,11 +118,9 @@ public sealed partial class GameManager
             return;
         }
 
-        canonTime += Time.DeltaTime;
-        if (canonTime > CanonPeriod)
+        if (Periodic.Take(ref canonTime, Time.DeltaTime, CanonPeriod, max: 1) > 0)
         {
             castleAni?.SetTrigger(CanonHitTrigger);
-            canonTime = 0f;
         }
     }
 

@@ -7,10 +7,16 @@ namespace Catkeep.Game;
 /// The loading scene's controller: loads <see cref="nextScene"/> in the background while the bar
 /// "fillimage" fills, and lets the new scene appear only once the bar is full. The bar moves towards
 /// the load's progress by a factor that grows with the time since it last caught up, so it never
-/// jumps and never moves backwards.
+/// jumps and never moves backwards, and fills in the same time at any frame rate.
 /// </summary>
 public sealed class LoadingManager : Component
 {
+    /// <summary>The frame time the bar's easing is made for.</summary>
+    public const float EasingFrame = 1f / 60f;
+
+    /// <summary>The most easing steps one frame runs (a second's worth).</summary>
+    public const int MaxEasingStepsPerFrame = 60;
+
     /// <summary>The scene to load after the loading scene; kept across scene loads.</summary>
     public static string nextScene = SceneNames.Game;
 
@@ -41,6 +47,10 @@ public sealed class LoadingManager : Component
 
     private IEnumerator LoadSceneProcess()
     {
+        // The bar's time runs from the moment the loading scene came in, the end of the frame before
+        // this first one (the frame shown before the load starts counts too), so a scene change
+        // takes the same time at any frame rate.
+        var last = Time.Time - Time.DeltaTime;
         yield return null;
         var op = Runtime.Scenes.LoadSceneAsync(nextScene);
         op.AllowSceneActivation = false;
@@ -48,24 +58,33 @@ public sealed class LoadingManager : Component
         while (!op.IsDone)
         {
             yield return null;
-            timer += Time.DeltaTime;
-            var fill = progressBar?.FillAmount ?? 1f;
-            if (op.Progress >= SceneManager.ReadyProgress)
+
+            // The bar's easing is a per-frame rule; a longer frame runs it once per 60th of a second it
+            // holds, so the bar fills in the same time at any frame rate.
+            var dt = (float)(Time.Time - last);
+            last = Time.Time;
+            var steps = Math.Clamp((int)MathF.Round(dt / EasingFrame), 1, MaxEasingStepsPerFrame);
+            for (var k = 0; k < steps && !op.AllowSceneActivation; k++)
             {
-                fill = Lerp(fill, 1f, timer);
-                SetFill(fill);
-                if (fill == 1f)
+                timer += dt / steps;
+                var fill = progressBar?.FillAmount ?? 1f;
+                if (op.Progress >= SceneManager.ReadyProgress)
                 {
-                    op.AllowSceneActivation = true;
+                    fill = Lerp(fill, 1f, timer);
+                    SetFill(fill);
+                    if (fill == 1f)
+                    {
+                        op.AllowSceneActivation = true;
+                    }
                 }
-            }
-            else
-            {
-                fill = Lerp(fill, op.Progress, timer);
-                SetFill(fill);
-                if (fill >= op.Progress)
+                else
                 {
-                    timer = 0f;
+                    fill = Lerp(fill, op.Progress, timer);
+                    SetFill(fill);
+                    if (fill >= op.Progress)
+                    {
+                        timer = 0f;
+                    }
                 }
             }
         }
