@@ -10,7 +10,7 @@ namespace Catkeep.Balance;
 /// written as a CSV and PNG plots (stage over time, gold over time, time spent on each stage).
 ///
 ///   run [--hours H] [--strategies idle,tapper,greedy] [--step S (default 1/60)] [--seed N] [--out DIR]
-///   step-check [--minutes M] [--strategy S] [--step S] [--out DIR]
+///   step-check [--minutes M] [--strategy S] [--step S] [--seed N] [--seeds K] [--out DIR]
 ///       the stage curve at a coarse step against the 60 fps run, with its largest difference
 /// </summary>
 public static partial class Program
@@ -36,7 +36,7 @@ public static partial class Program
     private static int Usage(string why)
     {
         Console.Error.WriteLine(why);
-        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] | step-check [--minutes M] [--strategy S] [--step S] [--out DIR]");
+        Console.Error.WriteLine("usage: run [--hours H] [--strategies a,b] [--step S] [--seed N] [--out DIR] | step-check [--minutes M] [--strategy S] [--step S] [--seed N] [--seeds K] [--out DIR]");
         return 2;
     }
 
@@ -142,6 +142,9 @@ public sealed class Trace(string label)
 
 internal sealed record Options(double Hours, double Minutes, string[] Strategies, float Step, int Seed, string Out)
 {
+    /// <summary>step-check: how many seeds (from <see cref="Seed"/> on) the curves are averaged over.</summary>
+    public int Seeds { get; init; } = 1;
+
     public static Options? Parse(ReadOnlySpan<string> args)
     {
         double hours = 1, minutes = 60;
@@ -149,6 +152,7 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
         // 60 fps by default: coarser steps lag the stage curve by a few per cent in the first minutes (see step-check).
         var step = 1f / 60f;
         var seed = 1;
+        var seeds = 1;
         var output = "balance-out";
         for (var i = 0; i < args.Length; i++)
         {
@@ -173,6 +177,9 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
                 case "--seed":
                     ok = int.TryParse(value, CultureInfo.InvariantCulture, out seed);
                     break;
+                case "--seeds":
+                    ok = int.TryParse(value, CultureInfo.InvariantCulture, out seeds) && seeds is >= 1 and <= 1000;
+                    break;
                 case "--out":
                     output = value;
                     ok = value.Length > 0;
@@ -191,6 +198,6 @@ internal sealed record Options(double Hours, double Minutes, string[] Strategies
             i++;
         }
 
-        return new Options(hours, minutes, strategies, step, seed, output);
+        return new Options(hours, minutes, strategies, step, seed, output) { Seeds = seeds };
     }
 }

@@ -12,6 +12,11 @@ public static partial class Program
 {
     private static int StepCheck(Options o)
     {
+        if (o.Seeds > 1)
+        {
+            return StepCheckOverSeeds(o);
+        }
+
         var seconds = o.Minutes * 60;
         var watchFine = Stopwatch.StartNew();
         var fine = PlayTimed(o.Strategies[0], o.Seed, seconds, 1f / 60f);
@@ -91,6 +96,91 @@ public static partial class Program
         Console.WriteLine($"Largest difference of the time a stage is first reached (stages reached after the first minute): {worstTime:P2} (stage {worstStage})");
         Console.WriteLine($"Largest gap between the times a stage of a climb is reached, every climb: {worstGap:0.0} s; as a share of the time played: {worstShare:P2} (climb {worstGapAt.Climb + 1}, stage {worstGapAt.Stage})");
         return 0;
+    }
+
+    /// <summary>
+    /// step-check --seeds K: a bot's run is chaotic (a purchase a frame later takes another path), so one
+    /// seed's curve at two steps differs by about as much as two seeds' curves at one step. Over K seeds
+    /// the mean curves show what the step itself does: the mean stages climbed by each whole minute and
+    /// the mean time to each stage at 60 fps and at the coarse step, beside the noise of such a mean
+    /// (the first half of the seeds against the second half, both at 60 fps).
+    /// </summary>
+    private static int StepCheckOverSeeds(Options o)
+    {
+        var seconds = o.Minutes * 60;
+        var strategy = o.Strategies[0];
+        var fine = new List<TimedRun>();
+        var coarse = new List<TimedRun>();
+        var fineWatch = new Stopwatch();
+        var coarseWatch = new Stopwatch();
+        for (var k = 0; k < o.Seeds; k++)
+        {
+            fineWatch.Start();
+            fine.Add(PlayTimed(strategy, o.Seed + k, seconds, 1f / 60f));
+            fineWatch.Stop();
+            coarseWatch.Start();
+            coarse.Add(PlayTimed(strategy, o.Seed + k, seconds, o.Step));
+            coarseWatch.Stop();
+        }
+
+        var minutes = Enumerable.Range(5, Math.Max(0, (int)o.Minutes - 4)).ToArray();
+        double[] MeanClimbed(IEnumerable<TimedRun> runs) => minutes.Select(m => runs.Average(r => (double)Climbed(r, m * 60.0))).ToArray();
+        var fineCurve = MeanClimbed(fine);
+        var coarseCurve = MeanClimbed(coarse);
+        var half = o.Seeds / 2;
+        var (stepClimbed, stepMinute) = Worst(fineCurve, coarseCurve, minutes);
+        var (noiseClimbed, noiseMinute) = Worst(MeanClimbed(fine.Take(half)), MeanClimbed(fine.Skip(half).Take(half)), minutes);
+
+        // Mean time to each stage of the first climb that every run reaches after its first minute.
+        var stages = Enumerable.Range(2, 500).Where(s => fine.Concat(coarse).All(r => r.Reached.ContainsKey((0, s)))).ToArray();
+        double[] MeanTimes(IEnumerable<TimedRun> runs) => stages.Select(s => runs.Average(r => r.Reached[(0, s)])).ToArray();
+        var fineTimes = MeanTimes(fine);
+        var late = stages.Select((s, i) => (s, i)).Where(x => fineTimes[x.i] >= 60).Select(x => x.i).ToArray();
+        double[] Late(double[] times) => late.Select(i => times[i]).ToArray();
+        var lateStages = late.Select(i => stages[i]).ToArray();
+        var (stepTime, stepStage) = Worst(Late(fineTimes), Late(MeanTimes(coarse)), lateStages);
+        var (noiseTime, noiseStage) = Worst(Late(MeanTimes(fine.Take(half))), Late(MeanTimes(fine.Skip(half).Take(half))), lateStages);
+
+        // One seed alone, as the single-seed check measures it.
+        var perSeed = fine.Zip(coarse, (f, c) => Worst(MeanClimbed([f]), MeanClimbed([c]), minutes).Share).Order().ToArray();
+
+        var plot = new ScottPlot.Plot();
+        foreach (var (curve, label) in new[] { (fineCurve, "1/60 s"), (coarseCurve, $"{o.Step.ToString(CultureInfo.InvariantCulture)} s") })
+        {
+            var line = plot.Add.ScatterLine(minutes.Select(m => (double)m).ToArray(), curve);
+            line.LegendText = $"{strategy} at {label}, mean of {o.Seeds} seeds";
+            line.LineWidth = 2;
+        }
+
+        plot.Title($"{o.Step.ToString(CultureInfo.InvariantCulture)} s against 1/60 s over {o.Seeds} seeds: stages climbed within {stepClimbed:P1}, time to a stage within {stepTime:P1}");
+        plot.XLabel("minutes played");
+        plot.YLabel("stages climbed (mean)");
+        plot.ShowLegend(ScottPlot.Alignment.UpperLeft);
+        plot.SavePng(Path.Combine(o.Out, "step-check-seeds.png"), 900, 500);
+
+        var played = o.Seeds * seconds;
+        Console.WriteLine($"{strategy}, seeds {o.Seed} to {o.Seed + o.Seeds - 1}, {o.Minutes} minutes each");
+        Console.WriteLine($"1/60 s: {fineWatch.Elapsed.TotalSeconds:0.0} s ({played / fineWatch.Elapsed.TotalSeconds:0}× real time); {o.Step} s: {coarseWatch.Elapsed.TotalSeconds:0.0} s ({played / coarseWatch.Elapsed.TotalSeconds:0}× real time)");
+        Console.WriteLine($"Mean stages climbed by a whole minute, minute 5 on: the step moves it at most {stepClimbed:P2} (minute {stepMinute}); two halves of the seeds at 60 fps differ by up to {noiseClimbed:P2} (minute {noiseMinute})");
+        Console.WriteLine($"Mean time to a stage (stages every run reaches after its first minute): the step moves it at most {stepTime:P2} (stage {stepStage}); two halves at 60 fps differ by up to {noiseTime:P2} (stage {noiseStage})");
+        Console.WriteLine($"One seed alone, stages climbed by a minute: median {perSeed[perSeed.Length / 2]:P2}, largest {perSeed[^1]:P2}");
+        return 0;
+    }
+
+    /// <summary>The largest relative difference of <paramref name="b"/> from <paramref name="a"/>, and where.</summary>
+    private static (double Share, int At) Worst(double[] a, double[] b, int[] at)
+    {
+        var worst = (Share: 0.0, At: 0);
+        for (var i = 0; i < a.Length; i++)
+        {
+            var share = a[i] > 0 ? Math.Abs(b[i] - a[i]) / a[i] : 0;
+            if (share > worst.Share)
+            {
+                worst = (share, at[i]);
+            }
+        }
+
+        return worst;
     }
 
     private static string Times(List<double> times) =>
