@@ -398,6 +398,7 @@ public sealed class GameRuntime
             return routine;
         }
 
+        owner.HasRoutines = true;
         routines.Add(routine);
         routine.Advance(Clock, first: true);
         return routine;
@@ -405,6 +406,11 @@ public sealed class GameRuntime
 
     internal void StopRoutines(Component owner)
     {
+        if (!owner.HasRoutines)
+        {
+            return; // never started one: nothing to look for (objects are switched off and torn down by the thousand)
+        }
+
         for (var i = 0; i < routines.Count; i++)
         {
             if (routines[i].Owner == owner)
