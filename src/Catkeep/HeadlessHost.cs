@@ -27,6 +27,7 @@ internal static class HeadlessHost
 
         using var sessionScope = session;
         var runtime = session.Runtime;
+        runtime.DrawsFrames = false; // nothing is drawn here: rigs keep their clocks and events without posing
         var driver = session.Driver;
         var frames = options.Frames ?? DefaultFrames;
         var report = options.ReportEvery ?? 0;

@@ -112,6 +112,52 @@ public class SceneTests
         Assert.Null(t.Runtime.Find("ok"));
     }
 
+    [Fact]
+    public void Many_names_asked_at_once_get_the_answers_a_search_of_each_gives()
+    {
+        var t = new TestRuntime();
+        var a = t.Scene.CreateObject("A");
+        var b = t.Scene.CreateObject("B");
+        var aDup = a.CreateChild("dup");
+        aDup.CreateChild("deep");
+        var aX = a.CreateChild("x");
+        a.CreateChild("dup"); // after a destroyed first one in its root: not an answer
+        var bDup = b.CreateChild("dup");
+        var bY = b.CreateChild("y");
+        b.CreateChild("x");
+        string[] names = ["dup", "deep", "x", "y", "A", "B", "none1", "none2", "none3", "none4", "none5", "dup", "x"];
+        GameObject?[] expected = [bDup, null, aX, bY, a, b, null, null, null, null, null, bDup, aX];
+        var first = new List<GameObject?>();
+        var again = new List<GameObject?>();
+        t.Scene.CreateObject("asker").AddComponent(new FrameProbe(() =>
+        {
+            aDup.Destroy(); // marked now, torn down at the end of the frame
+            first.AddRange(names.Select(n => t.Runtime.Find(n)));
+            again.AddRange(names.Reverse().Select(n => t.Runtime.Find(n)).Reverse());
+        }));
+
+        t.Frames(1);
+
+        Assert.Equal(expected, first);
+        Assert.Equal(expected, again);
+        Assert.Same(aX, t.Runtime.Find("x"));
+        Assert.Null(t.Runtime.Find("deep"));
+    }
+
+    private sealed class FrameProbe(Action once) : Component
+    {
+        private bool done;
+
+        protected internal override void OnFrame()
+        {
+            if (!done)
+            {
+                done = true;
+                once();
+            }
+        }
+    }
+
     private sealed class Asker(GameRuntime runtime, List<string> seen) : Component
     {
         protected internal override void OnFrame()

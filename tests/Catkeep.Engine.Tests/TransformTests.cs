@@ -27,6 +27,42 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_local_matrix_follows_every_change_of_scale_and_rotation_exactly()
+    {
+        var t = new TestRuntime();
+        var moved = t.Scene.CreateObject("moved").Transform;
+        var holder = t.Scene.CreateObject("holder").Transform;
+        holder.LocalScale = new Vector3(0.5f, 3f, 1f);
+        holder.LocalRotation = -33f;
+        (float Rotation, Vector3 Scale)[] steps = [(30f, Vector3.One), (30f, new Vector3(2f, -1f, 1f)), (-725.5f, new Vector3(2f, -1f, 1f)), (0f, new Vector3(0.25f, 4f, 1f))];
+        foreach (var (rotation, scale) in steps)
+        {
+            // Each one alone: the other keeps its value.
+            if (moved.LocalRotation != rotation)
+            {
+                moved.LocalRotation = rotation;
+            }
+
+            if (moved.LocalScale != scale)
+            {
+                moved.LocalScale = scale;
+            }
+
+            moved.LocalPosition = new Vector3(rotation, 7f, 0f);
+            var expected = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(rotation, 7f);
+            Assert.Equal(expected, moved.LocalMatrix);
+        }
+
+        // Keeping the world placement under a new parent sets the scale and rotation too.
+        moved.SetParent(holder);
+        var local = moved;
+        Assert.NotEqual(new Vector3(0.25f, 4f, 1f), local.LocalScale);
+        Assert.Equal(
+            Matrix3x2.CreateScale(local.LocalScale.X, local.LocalScale.Y) * Matrix3x2.CreateRotation(local.LocalRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(local.LocalPosition.X, local.LocalPosition.Y),
+            local.LocalMatrix);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement_by_default()
     {
         var t = new TestRuntime();

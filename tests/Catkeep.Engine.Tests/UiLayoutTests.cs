@@ -119,32 +119,59 @@ public class UiLayoutTests
         var tip = corner.CreateChild("tip");
         tip.Transform.EnsureRect().Stretch(left: 5, bottom: 5, right: 60, top: 5);
         tip.AddComponent<Image>();
-        ui.Frame(new Vector2(-10, -10), held: false);
 
-        // The topmost image whose own rectangle holds the point, by each object's own layout.
-        var drawn = new List<UiDrawItem>();
-        ui.Runtime.UI.CollectDrawList(drawn);
-        var hits = new HashSet<string>();
-        for (var x = 0; x <= 540; x += 6)
+        // The topmost target whose own rectangle holds the point, by each object's own layout.
+        HashSet<string> Check()
         {
-            for (var y = 0; y <= 960; y += 6)
+            ui.Frame(new Vector2(-10, -10), held: false);
+            var drawn = new List<UiDrawItem>();
+            ui.Runtime.UI.CollectDrawList(drawn);
+            var hits = new HashSet<string>();
+            for (var x = 0; x <= 540; x += 6)
             {
-                var point = new Vector2(x, y);
-                UiElement? expected = null;
-                for (var i = drawn.Count - 1; i >= 0 && expected is null; i--)
+                for (var y = 0; y <= 960; y += 6)
                 {
-                    if (drawn[i].Graphic.Transform.Rect!.ContainsWorldPoint(point))
+                    var point = new Vector2(x, y);
+                    UiElement? expected = null;
+                    for (var i = drawn.Count - 1; i >= 0 && expected is null; i--)
                     {
-                        expected = drawn[i].Graphic;
+                        if (drawn[i].Graphic.RaycastTarget && drawn[i].Graphic.Transform.Rect!.ContainsWorldPoint(point))
+                        {
+                            expected = drawn[i].Graphic;
+                        }
                     }
-                }
 
-                Assert.Same(expected, ui.Runtime.UI.Raycast(point));
-                hits.Add(expected?.GameObject.Name ?? "");
+                    Assert.Same(expected, ui.Runtime.UI.Raycast(point));
+                    hits.Add(expected?.GameObject.Name ?? "");
+                }
             }
+
+            return hits;
         }
 
-        Assert.Equal(new HashSet<string> { "", "panel", "column", "badge", "corner", "tip" }, hits); // every one is reached somewhere
+        Assert.Equal(new HashSet<string> { "", "panel", "column", "badge", "corner", "tip" }, Check()); // every one is reached somewhere
+
+        // Targets switched off and on, moved into a branch that had none, added late and destroyed.
+        column.GetComponent<Image>()!.RaycastTarget = false;
+        var labels = panel.CreateChild("labels");
+        labels.Transform.EnsureRect().Stretch();
+        labels.AddComponent<Text>();
+        Assert.DoesNotContain("column", Check());
+        tip.Transform.SetParent(labels.Transform, worldPositionStays: true);
+        Assert.Contains("tip", Check()); // the only target of its new branch
+        var late = labels.CreateChild("late");
+        late.Transform.EnsureRect().Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 90));
+        late.AddComponent<Image>();
+        badge.Destroy();
+        var moved = Check();
+        Assert.Contains("late", moved);
+        Assert.Contains("tip", moved);
+        Assert.DoesNotContain("badge", moved);
+        late.GetComponent<Image>()!.RaycastTarget = false;
+        corner.GetComponent<Image>()!.RaycastTarget = false;
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        column.GetComponent<Image>()!.RaycastTarget = true;
+        Assert.Equal(new HashSet<string> { "", "panel", "column" }, Check()); // the only targets left
     }
 
     [Fact]

@@ -356,4 +356,113 @@ public class SecurePrefsTests
         Assert.Empty(h.Prefs.Keys);
         Assert.Equal(0, SecurePrefs.GetInt("subStage"));
     }
+
+    [Fact]
+    public void Values_set_during_a_frame_read_back_at_once_and_reach_the_store_once_before_its_commit()
+    {
+        var store = new CountingPreferences();
+        Action? script = null;
+        var h = new StateHarness(store, gameScene: scene => scene.CreateObject("script").AddComponent(new Script(() => script?.Invoke())));
+        SecurePrefs.SetInt("gone", 1);
+        SecurePrefs.SetDouble("money", 0.5);
+        var money = SecurePrefs.MakeHash("money");
+        var before = store.GetString(money);
+        string? inFrame = null;
+        script = () =>
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                SecurePrefs.SetDouble("money", i);
+            }
+
+            Assert.Equal(5d, SecurePrefs.GetDouble("money"));
+            Assert.False(SecurePrefs.HasKey("gems"));
+            SecurePrefs.SetInt("gems", 3);
+            Assert.True(SecurePrefs.HasKey("gems"));
+            SecurePrefs.SetInt("gone", 2);
+            SecurePrefs.DeleteKey("gone");
+            Assert.False(SecurePrefs.HasKey("gone"));
+            inFrame = store.GetString(money);
+        };
+        store.Reset();
+
+        h.Runtime.Step(1f / 60f);
+
+        Assert.Equal(before, inFrame); // the store still held the value from before the frame
+        Assert.Equal(1, store.Sets[money]);
+        Assert.Equal(1, store.SetsBeforeCommit); // the pending values reached the store before its commit
+        Assert.Equal(5d, SecurePrefs.GetDouble("money"));
+        Assert.Equal(3, SecurePrefs.GetInt("gems"));
+        Assert.False(SecurePrefs.HasKey("gone"));
+
+        // A frame that throws still hands over what it set before the throw.
+        script = () =>
+        {
+            SecurePrefs.SetInt("gems", 4);
+            throw new InvalidOperationException("boom");
+        };
+        Assert.Throws<InvalidOperationException>(() => h.Runtime.Step(1f / 60f));
+        script = null;
+        var restarted = h.Restart();
+        Assert.Equal(4, SecurePrefs.GetInt("gems"));
+        Assert.Equal(5d, SecurePrefs.GetDouble("money"));
+        Assert.Equal(0, restarted.Warnings);
+    }
+
+    private sealed class Script(Action body) : Component
+    {
+        protected override void OnFrame() => body();
+    }
+
+    /// <summary>A memory store that counts the writes of each name and how many commits found writes made since the last.</summary>
+    private sealed class CountingPreferences : IPreferences
+    {
+        private readonly MemoryPreferences inner = new();
+        private bool written;
+
+        public Dictionary<string, int> Sets { get; } = new(StringComparer.Ordinal);
+
+        public int SetsBeforeCommit { get; private set; }
+
+        public void Reset()
+        {
+            Sets.Clear();
+            written = false;
+            SetsBeforeCommit = 0;
+        }
+
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value)
+        {
+            Sets[key] = Sets.GetValueOrDefault(key) + 1;
+            written = true;
+            inner.SetString(key, value);
+        }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+
+        public void Commit()
+        {
+            if (written)
+            {
+                SetsBeforeCommit++;
+                written = false;
+            }
+        }
+    }
 }

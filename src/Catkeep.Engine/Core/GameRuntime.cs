@@ -228,9 +228,15 @@ public sealed class GameRuntime
         }
         finally
         {
-            Preferences.Commit();
+            CommitPreferences();
         }
     }
+
+    /// <summary>
+    /// Raised just before every commit of the preferences (the end of a frame, the background and
+    /// quit notices): a writer that holds a frame's values back hands them to the store here.
+    /// </summary>
+    public event Action? Committing;
 
     /// <summary>Sends the background notice (paused true) or the return notice (paused false) to every component, then commits the preferences.</summary>
     public void SendBackground(bool paused)
@@ -244,7 +250,7 @@ public sealed class GameRuntime
             }
         }
 
-        Preferences.Commit();
+        CommitPreferences();
     }
 
     /// <summary>Sends the quit notice to every component, then commits the preferences.</summary>
@@ -259,7 +265,19 @@ public sealed class GameRuntime
             }
         }
 
-        Preferences.Commit();
+        CommitPreferences();
+    }
+
+    private void CommitPreferences()
+    {
+        try
+        {
+            Committing?.Invoke();
+        }
+        finally
+        {
+            Preferences.Commit();
+        }
     }
 
     /// <summary>Creates a root object in the active scene.</summary>
@@ -380,6 +398,7 @@ public sealed class GameRuntime
             return routine;
         }
 
+        owner.HasRoutines = true;
         routines.Add(routine);
         routine.Advance(Clock, first: true);
         return routine;
@@ -387,6 +406,11 @@ public sealed class GameRuntime
 
     internal void StopRoutines(Component owner)
     {
+        if (!owner.HasRoutines)
+        {
+            return; // never started one: nothing to look for (objects are switched off and torn down by the thousand)
+        }
+
         for (var i = 0; i < routines.Count; i++)
         {
             if (routines[i].Owner == owner)
@@ -443,7 +467,7 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -757,7 +781,7 @@ public sealed class GameRuntime
 
     private void TearDown(GameObject go, bool wasActive)
     {
-        var list = go.Components;
+        var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -779,6 +803,10 @@ public sealed class GameRuntime
 
             c.Removed = true;
             removedComponents++;
+            if (c is UiElement { RaycastTarget: true })
+            {
+                go.Transform.AddHitTargets(-1);
+            }
         }
 
         for (var i = 0; i < go.Transform.ChildCount; i++)

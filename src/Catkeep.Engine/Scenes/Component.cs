@@ -76,6 +76,9 @@ public abstract class Component
     /// <summary>When this component began to wait for its first frame, among all of its runtime's (first frames run in this order).</summary>
     internal long FirstFrameOrder { get; set; }
 
+    /// <summary>Has started a routine at some time (its routines may still be in the runtime's list).</summary>
+    internal bool HasRoutines { get; set; }
+
     /// <summary>In the runtime's queue of components whose first frame may be due.</summary>
     internal bool FirstFrameQueued { get; set; }
 

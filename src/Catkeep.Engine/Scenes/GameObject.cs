@@ -59,6 +59,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's own walks (no interface calls).</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Creates a child object (under construction rules of the runtime, like any new object).</summary>
     public GameObject CreateChild(string name)
     {
@@ -86,6 +89,11 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
+        if (component is UiElement { RaycastTarget: true })
+        {
+            Transform.AddHitTargets(1);
+        }
+
         Runtime.OnComponentAdded(component);
         return component;
     }

@@ -59,15 +59,74 @@ public sealed class Scene
         {
             found.Clear();
             foundVersion = Runtime.HierarchyVersion;
+            missesSinceChange = 0;
+            indexed = false;
         }
 
-        if (!found.TryGetValue(name, out var go))
+        if (found.TryGetValue(name, out var go))
         {
-            go = Search(name);
-            found[name] = go;
+            return go;
         }
 
+        if (indexed)
+        {
+            return null; // every name in the scene is known: this one is not there
+        }
+
+        // Many different names asked while nothing changes (a scene binding its parts): one walk
+        // learns the answer for every name at once.
+        if (++missesSinceChange >= IndexAfterMisses)
+        {
+            IndexAll();
+            return found.GetValueOrDefault(name);
+        }
+
+        go = Search(name);
+        found[name] = go;
         return go;
+    }
+
+    /// <summary>Different names looked up without a change before the whole scene is indexed by name.</summary>
+    private const int IndexAfterMisses = 8;
+
+    private int missesSinceChange;
+    private bool indexed;
+    private readonly HashSet<string> seenInRoot = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The answer <see cref="Search"/> gives for every name: the first root (not destroyed) whose
+    /// first object of that name, depth first, is not destroyed.
+    /// </summary>
+    private void IndexAll()
+    {
+        found.Clear();
+        foreach (var root in roots)
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+
+            seenInRoot.Clear();
+            IndexBranch(root);
+        }
+
+        seenInRoot.Clear();
+        indexed = true;
+    }
+
+    private void IndexBranch(GameObject go)
+    {
+        if (seenInRoot.Add(go.Name) && !go.IsDestroyed)
+        {
+            found.TryAdd(go.Name, go);
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            IndexBranch(t.GetChild(i).GameObject);
+        }
     }
 
     private GameObject? Search(string name)

@@ -13,6 +13,11 @@ public sealed class Transform
 {
     private readonly List<Transform> children = [];
     private Vector3 localScale = Vector3.One;
+    private float localRotation;
+
+    /// <summary>Scale × rotation of the local matrix, kept until the scale or the rotation changes (the sine and cosine cost most of a matrix).</summary>
+    private Matrix3x2 scaleRotation;
+    private bool scaleRotationDue = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -29,16 +34,43 @@ public sealed class Transform
     public Vector3 LocalPosition { get; set; }
 
     /// <summary>Degrees about z, counter-clockwise; not wrapped.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            scaleRotationDue = true;
+        }
+    }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            scaleRotationDue = true;
+        }
     }
 
     /// <summary>The rectangle layout of a UI object; null for world objects.</summary>
     public RectLayout? Rect { get; internal set; }
+
+    /// <summary>
+    /// UI elements that catch hits (<see cref="UiElement.RaycastTarget"/> set, enabled or not) on this
+    /// object and below it. A hit test skips a branch without any.
+    /// </summary>
+    internal int HitTargetsBelow { get; private set; }
+
+    /// <summary>Counts hit targets made, removed or switched on this object, for it and every ancestor.</summary>
+    internal void AddHitTargets(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.HitTargetsBelow += delta;
+        }
+    }
 
     /// <summary>Adds a rectangle layout (idempotent) and returns it.</summary>
     public RectLayout EnsureRect() => Rect ??= new RectLayout(this);
@@ -48,10 +80,16 @@ public sealed class Transform
     public Matrix3x2 LocalMatrix => LocalMatrixWith(AnchorOffset());
 
     /// <summary>The local matrix with the pivot's anchor point at <paramref name="offset"/> in the parent (a walk down the tree knows it).</summary>
-    internal Matrix3x2 LocalMatrixWith(Vector2 offset) =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
+    internal Matrix3x2 LocalMatrixWith(Vector2 offset)
+    {
+        if (scaleRotationDue)
+        {
+            scaleRotation = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            scaleRotationDue = false;
+        }
+
+        return scaleRotation * Matrix3x2.CreateTranslation(LocalPosition.X + offset.X, LocalPosition.Y + offset.Y);
+    }
 
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
@@ -149,6 +187,7 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.AddHitTargets(-HitTargetsBelow);
         }
         else
         {
@@ -157,6 +196,7 @@ public sealed class Transform
 
         GameObject.Runtime.NoteHierarchyChanged();
         Parent = parent;
+        parent?.AddHitTargets(HitTargetsBelow);
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -173,7 +213,7 @@ public sealed class Transform
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
@@ -232,6 +272,7 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.AddHitTargets(-HitTargetsBelow);
             Parent = null;
             GameObject.Runtime.NoteHierarchyChanged();
         }
@@ -249,7 +290,9 @@ public sealed class Transform
 
     internal void SetParentDuringBuild(Transform parent)
     {
+        Parent?.AddHitTargets(-HitTargetsBelow);
         Parent = parent;
+        parent.AddHitTargets(HitTargetsBelow);
         GameObject.Runtime.NoteHierarchyChanged();
     }
 

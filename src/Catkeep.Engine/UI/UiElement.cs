@@ -8,10 +8,28 @@ namespace Catkeep.Engine;
 /// </summary>
 public abstract class UiElement : Component
 {
-    protected UiElement(bool raycastTarget) => RaycastTarget = raycastTarget;
+    private bool raycastTarget;
+
+    protected UiElement(bool raycastTarget) => this.raycastTarget = raycastTarget;
 
     /// <summary>Whether pointer hits land on this element (and so count as being over the UI).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value)
+            {
+                return;
+            }
+
+            raycastTarget = value;
+            if (GameObject is { } go && !Removed)
+            {
+                go.Transform.AddHitTargets(value ? 1 : -1);
+            }
+        }
+    }
 
     /// <summary>The element's rectangle layout (added to the object if it had none).</summary>
     public RectLayout Rect => Transform.Rect ?? Transform.EnsureRect();

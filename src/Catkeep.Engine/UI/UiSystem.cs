@@ -200,9 +200,9 @@ public sealed class UiSystem
     private static UiElement? HitNode(Transform node, Matrix3x2 parentWorld, Vector2 point, bool parentHasRect, Vector2 parentSize)
     {
         var go = node.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (!go.ActiveSelf || go.IsDestroyed || node.HitTargetsBelow == 0)
         {
-            return null;
+            return null; // nothing below can be hit
         }
 
         var rect = node.Rect;
@@ -224,7 +224,7 @@ public sealed class UiSystem
             && Matrix3x2.Invert(world, out var toLocal)
             && localRect.Contains(Vector2.Transform(point, toLocal));
 
-        var components = go.Components;
+        var components = go.ComponentList;
         var clipsChildren = false;
         for (var k = 0; k < components.Count; k++)
         {

@@ -92,6 +92,7 @@ internal sealed class PrefsVault
 
     private static readonly ConditionalWeakTable<GameRuntime, PrefsVault> Vaults = [];
 
+    private readonly GameRuntime runtime;
     private readonly IPreferences store;
     private readonly ILog log;
     private readonly byte[] nameKey;
@@ -101,13 +102,24 @@ internal sealed class PrefsVault
     /// <summary>Random nonces drawn a few hundred at a time (the system's generator costs a call each time); each is used once.</summary>
     private readonly byte[] nonces = new byte[NonceSize * 256];
     private int nextNonce = NonceSize * 256;
+
+    /// <summary>
+    /// Values written during a frame, plain (type tag first) by stored name, enciphered and handed to
+    /// the store once, just before the frame's commit: a value set many times in a frame (the gold
+    /// of every coin) costs one encipherment. Reads see them at once.
+    /// </summary>
+    private readonly Dictionary<string, byte[]> pending = new(StringComparer.Ordinal);
+
+    /// <summary>The stored names of <see cref="pending"/> in the order they were first written.</summary>
+    private readonly List<string> pendingOrder = [];
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly string? keyCheck;
     private readonly bool locked;
     private bool nullKeyReported;
 
-    private PrefsVault(IPreferences store, ILog log, PrefsKeyMaterial keys, bool keyedByFile)
+    private PrefsVault(GameRuntime runtime, IPreferences store, ILog log, PrefsKeyMaterial keys, bool keyedByFile)
     {
+        this.runtime = runtime;
         this.store = store;
         this.log = log;
         nameKey = keys.NameKey;
@@ -132,7 +144,35 @@ internal sealed class PrefsVault
     public bool Locked => locked;
 
     public static PrefsVault For(GameRuntime runtime) =>
-        Vaults.GetValue(runtime, static r => new PrefsVault(r.Preferences, r.Log, PrefsKeyMaterial.For(r), r.DataDirectory is not null));
+        Vaults.GetValue(runtime, static r =>
+        {
+            var vault = new PrefsVault(r, r.Preferences, r.Log, PrefsKeyMaterial.For(r), r.DataDirectory is not null);
+            r.Committing += vault.Flush;
+            return vault;
+        });
+
+    /// <summary>Hands the values written since the last commit to the store, enciphered, in the order they were first written.</summary>
+    public void Flush()
+    {
+        if (pendingOrder.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var name in pendingOrder)
+            {
+                var plain = pending[name];
+                store.SetString(name, Encrypt(name, plain[0], plain.AsSpan(1)));
+            }
+        }
+        finally
+        {
+            pending.Clear();
+            pendingOrder.Clear();
+        }
+    }
 
     private void MarkStore()
     {
@@ -230,13 +270,28 @@ internal sealed class PrefsVault
         }
     }
 
-    public bool HasKey(string? key) => key is not null && !locked && store.HasKey(MakeHash(key));
+    public bool HasKey(string? key)
+    {
+        if (key is null || locked)
+        {
+            return false;
+        }
+
+        var name = MakeHash(key);
+        return pending.ContainsKey(name) || store.HasKey(name);
+    }
 
     public void DeleteKey(string? key)
     {
         if (key is not null && !locked)
         {
-            store.DeleteKey(MakeHash(key));
+            var name = MakeHash(key);
+            if (pending.Remove(name))
+            {
+                pendingOrder.Remove(name);
+            }
+
+            store.DeleteKey(name);
         }
     }
 
@@ -247,6 +302,8 @@ internal sealed class PrefsVault
             return;
         }
 
+        pending.Clear();
+        pendingOrder.Clear();
         store.DeleteAll();
         reported.Clear();
         MarkStore();
@@ -363,6 +420,26 @@ internal sealed class PrefsVault
         }
 
         var name = MakeHash(key);
+        if (runtime.InStep)
+        {
+            // Held back until the frame's commit; the last value of the frame is the one enciphered.
+            var plain = new byte[1 + payload.Length];
+            plain[0] = type;
+            payload.CopyTo(plain.AsSpan(1));
+            if (pending.TryAdd(name, plain))
+            {
+                pendingOrder.Add(name);
+            }
+            else
+            {
+                pending[name] = plain;
+            }
+
+            return;
+        }
+
+        // Outside a frame values go to the store at once, after those a frame still holds.
+        Flush();
         store.SetString(name, Encrypt(name, type, payload));
     }
 
@@ -375,16 +452,19 @@ internal sealed class PrefsVault
         }
 
         var name = MakeHash(key);
-        if (!store.HasKey(name))
+        if (!pending.TryGetValue(name, out var plain))
         {
-            return null;
-        }
+            if (!store.HasKey(name))
+            {
+                return null;
+            }
 
-        var plain = Decrypt(name, store.GetString(name, ""), out var problem);
-        if (plain is null)
-        {
-            Report(key, problem);
-            return null;
+            plain = Decrypt(name, store.GetString(name, ""), out var problem);
+            if (plain is null)
+            {
+                Report(key, problem);
+                return null;
+            }
         }
 
         if (plain.Length == 0 || plain[0] != type || (size >= 0 && plain.Length - 1 != size))
