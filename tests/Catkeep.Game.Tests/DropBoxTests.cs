@@ -193,4 +193,26 @@ public class DropBoxTests
         Assert.True(h.Find("GachaCostumeBox").ActiveSelf);
         Assert.False(h.Find("GachaTreasureBox").ActiveSelf);
     }
+
+    [Fact]
+    public void A_costume_box_reveals_the_costume_it_offered_even_when_the_next_box_rolls_before_the_reveal()
+    {
+        var h = WithBoxOut();
+        var g = h.Game;
+        g.DropTreasureNum = 4;
+        var offered = g.DropTreasureValue = g.CostumeDataMgr.GetGrade(1)[0].Index;
+        TapBox(h);
+        h.Click("popupnormal_btn");
+
+        // A kill during the box's opening rolls the next drop box, whose contents are not a costume.
+        do
+        {
+            g.RollDropBox();
+        }
+        while (g.DropTreasureNum != 3);
+
+        h.RunUntil(() => g.canGachaTouch, what: "the reveal");
+        Assert.False(h.Log.Contains("is not in the costume table"));
+        Assert.Equal(g.CostumeDataMgr.GetTemplate(offered)!.Name[h.Player.langauge], h.TextOf("OneGachaText"));
+    }
 }

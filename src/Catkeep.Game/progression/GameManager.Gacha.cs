@@ -37,6 +37,9 @@ public sealed partial class GameManager
 
     public bool costumeOne;
     public bool upCostumeOne;
+
+    /// <summary>The costume a single draw reveals, taken when the draw starts.</summary>
+    private int oneGachaCostume;
     public bool gachaCostume;
     public bool dailyCostume;
     public bool shopCostume;
@@ -148,6 +151,8 @@ public sealed partial class GameManager
         canGachaTouch = false;
         costumeOne = true;
         upCostumeOne = ad;
+        // The costume is fixed now: the reveal comes a moment later, by when the next drop box may have rolled its own contents.
+        oneGachaCostume = ad ? UpDropTreasureValue : DropTreasureValue;
         shopCostume = shop;
         OpenGachaPanel();
         gachaCostume = false;
@@ -166,7 +171,7 @@ public sealed partial class GameManager
         gachaRevealed = true;
         if (costumeOne)
         {
-            var c = upCostumeOne ? UpDropTreasureValue : DropTreasureValue;
+            var c = oneGachaCostume;
             var v = Random.Range(1, 3);
             if (CostumeDataMgr.GetTemplate(c) is not { } data)
             {
