@@ -9,8 +9,9 @@ namespace Catkeep.Bench;
 /// "autoplay-soak [--hours H] [--strategy S] [--step S] [--check]": a bot plays simulated hours
 /// headless; every ten simulated minutes the managed heap (after a full collection), the objects
 /// in the scenes and the errors logged are printed. --check exits 1 when an error was logged, an
-/// exception escaped, or the heap or the object count grew past the first hour's by more than 10 %
-/// (plus 2 MB and 50 objects of slack).
+/// exception escaped, the heap or the count of objects outside the owned-content rows (see
+/// <see cref="SceneCensus"/>) grew past the first hour's by more than 10 % (plus 2 MB and 50 objects
+/// of slack), or those rows went past what a player can own.
 /// </summary>
 public static class AutoplaySoak
 {
@@ -53,7 +54,7 @@ public static class AutoplaySoak
         double firstHeap = 0;
         var firstObjects = 0;
         var failed = false;
-        Console.WriteLine(" minute  wall_s  heap_mb  objects  stage  errors");
+        Console.WriteLine(" minute  wall_s  heap_mb  objects  others  t_rows  c_rows  stage  errors");
         for (var c = 1; c <= checkpoints; c++)
         {
             try
@@ -68,9 +69,12 @@ public static class AutoplaySoak
 
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             var heap = GC.GetTotalMemory(true) / 1048576.0;
-            var objects = SceneCensus.Objects(session.Runtime);
+            // The treasure slots and costume rows grow with what the bot owns, within their bounds; the rest must stay flat.
+            var census = SceneCensus.Take(session.Runtime);
+            var objects = census.Rest;
             var errors = log.Errors.Count;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c * 10,7} {watch.Elapsed.TotalSeconds,7:0.0} {heap,8:0.0} {objects,8} {session.Player.stage,6} {errors,7}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c * 10,7} {watch.Elapsed.TotalSeconds,7:0.0} {heap,8:0.0} {census.Objects,8} {objects,7} {census.TreasureRows,7} {census.CostumeRows,7} {session.Player.stage,6} {errors,7}"));
+            failed |= !census.RowsWithinBounds;
             if (c == 6 || (c < 6 && c == checkpoints))
             {
                 firstHeap = heap;
@@ -89,7 +93,7 @@ public static class AutoplaySoak
             Console.WriteLine($"Error logged: {error}");
         }
 
-        Console.WriteLine(failed ? "Something grew or an error was logged." : "Flat: no errors, heap and objects within the first hour's.");
+        Console.WriteLine(failed ? "Something grew or an error was logged." : "Flat: no errors, heap and objects outside the owned-content rows within the first hour's, rows within their bounds.");
         return check && failed ? 1 : 0;
     }
 }

@@ -107,12 +107,14 @@ public class AutoplaySoakTests
         var s = PlaySession.Start(new PlaySessionOptions { Seed = 4, Strategy = strategy, Log = log });
         const float step = 0.1f;
         s.Run(6000, step);
-        var at10 = SceneCensus.Objects(s.Runtime);
+        var at10 = SceneCensus.Take(s.Runtime).Rest;
         s.Run(6000, step);
-        var at20 = SceneCensus.Objects(s.Runtime);
+        var census = SceneCensus.Take(s.Runtime);
+        var at20 = census.Rest;
 
         Assert.DoesNotContain(log.Lines, l => l.Level >= Catkeep.Engine.LogLevel.Error);
         Assert.True(at20 <= at10 + 50, $"{strategy}: {at10} objects at 10 minutes, {at20} at 20");
+        Assert.True(census.RowsWithinBounds, $"{strategy}: {census.TreasureRows} treasure slots, {census.CostumeRows} costume rows");
         Assert.True(s.Player.stage > 10, $"{strategy} reached stage {s.Player.stage}");
     }
 }
