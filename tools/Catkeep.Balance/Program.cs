@@ -46,25 +46,25 @@ public static partial class Program
 
     /// <summary>Plays <paramref name="seconds"/> of game time, sampling every <paramref name="every"/> seconds.</summary>
     public static Trace Simulate(string strategy, int seed, double seconds, float step, double every) =>
-        Simulate(new RunSpec(strategy, strategy, null, 0), seed, seconds, step, every);
+        Simulate(new RunPlan(strategy, strategy, null, 0), seed, seconds, step, every);
 
     /// <summary>
-    /// Plays one run of <paramref name="spec"/> (its strategy over its table variant) for <paramref name="seconds"/> of game
+    /// Plays one run of <paramref name="plan"/> (its strategy over its table variant) for <paramref name="seconds"/> of game
     /// time. The trace is sampled every <paramref name="every"/> seconds; stage changes, Returns and cat leaves are
     /// watched every frame, so the time spent on a stage and the leaves a Return pays are exact.
     /// </summary>
-    public static Trace Simulate(RunSpec spec, int seed, double seconds, float step, double every)
+    public static Trace Simulate(RunPlan plan, int seed, double seconds, float step, double every)
     {
-        var session = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = spec.Strategy });
-        spec.Variant?.Apply(session.Runtime.Resources);
-        foreach (var (name, value) in spec.Bot ?? new Dictionary<string, string>())
+        var session = PlaySession.Start(new PlaySessionOptions { Seed = seed, Strategy = plan.Strategy });
+        plan.Variant?.Apply(session.Runtime.Resources);
+        foreach (var (name, value) in plan.Bot ?? new Dictionary<string, string>())
         {
             var property = typeof(AutoplayStrategy).GetProperty(name)!;
             property.SetValue(session.Bot!.Strategy, Convert.ChangeType(value, property.PropertyType, CultureInfo.InvariantCulture));
         }
 
-        var returnAt = spec.ReturnStage != 0 ? new ReturnAtStage(session, spec.ReturnStage) : null;
-        var trace = new Trace(spec.Label);
+        var returnAt = plan.ReturnStage != 0 ? new ReturnAtStage(session, plan.ReturnStage) : null;
+        var trace = new Trace(plan.Label);
         var perSample = Math.Max(1, (int)Math.Round(every / step));
         var samples = (int)Math.Ceiling(seconds / (perSample * step));
         var lastStage = 0;
@@ -219,7 +219,7 @@ public sealed class Trace(string label)
 }
 
 /// <summary>What one run plays: a strategy, over a table variant (null: the shipped tables), Returning at a stage (0: by the strategy's own rule; N > 0 once at stage N, -1 never, -2 once at the first wall).</summary>
-public sealed record RunSpec(string Label, string Strategy, TableVariant? Variant, int ReturnStage)
+public sealed record RunPlan(string Label, string Strategy, TableVariant? Variant, int ReturnStage)
 {
     /// <summary>Settable properties of the strategy (its Return thresholds, its dungeon margin …) by name, set before the run.</summary>
     public IReadOnlyDictionary<string, string>? Bot { get; init; }

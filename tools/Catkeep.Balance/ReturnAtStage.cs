@@ -11,10 +11,10 @@ namespace Catkeep.Balance;
 /// </summary>
 internal sealed class ReturnAtStage
 {
-    /// <summary>The value of <see cref="RunSpec.ReturnStage"/> that means "never Return".</summary>
+    /// <summary>The value of <see cref="RunPlan.ReturnStage"/> that means "never Return".</summary>
     public const int Never = -1;
 
-    /// <summary>The value of <see cref="RunSpec.ReturnStage"/> that means "Return at the strategy's first wall, then never".</summary>
+    /// <summary>The value of <see cref="RunPlan.ReturnStage"/> that means "Return at the strategy's first wall, then never".</summary>
     public const int OnceAtWall = -2;
 
     private readonly PlaySession session;

@@ -16,14 +16,14 @@ internal static class RunCommand
 
     public static int Execute(Options o)
     {
-        var specs = Specs(o);
+        var plans = Plans(o);
         var runs = new List<Trace>();
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
             var watch = Stopwatch.StartNew();
-            var trace = Program.Simulate(spec, o.Seed, o.Hours * 3600, o.Step, o.Every);
+            var trace = Program.Simulate(plan, o.Seed, o.Hours * 3600, o.Step, o.Every);
             watch.Stop();
-            Console.WriteLine($"{spec.Label}: stage {trace.Stage[^1]} after {o.Hours:0.##} h, {trace.ReturnMarks.Count} Returns, {trace.LeafGained[^1]:0} cat leaves gained, {watch.Elapsed.TotalSeconds:0.0} s ({o.Hours * 3600 / watch.Elapsed.TotalSeconds:0}× real time)");
+            Console.WriteLine($"{plan.Label}: stage {trace.Stage[^1]} after {o.Hours:0.##} h, {trace.ReturnMarks.Count} Returns, {trace.LeafGained[^1]:0} cat leaves gained, {watch.Elapsed.TotalSeconds:0.0} s ({o.Hours * 3600 / watch.Elapsed.TotalSeconds:0}× real time)");
             runs.Add(trace);
         }
 
@@ -43,10 +43,10 @@ internal static class RunCommand
     }
 
     /// <summary>Every strategy × variant × Return point, labelled by what differs between them.</summary>
-    public static List<RunSpec> Specs(Options o)
+    public static List<RunPlan> Plans(Options o)
     {
         IReadOnlyList<TableVariant?> variants = o.Variants.Count > 0 ? [.. o.Variants] : [null];
-        var specs = new List<RunSpec>();
+        var plans = new List<RunPlan>();
         foreach (var variant in variants)
         {
             foreach (var strategy in o.Strategies)
@@ -75,12 +75,12 @@ internal static class RunCommand
                         });
                     }
 
-                    specs.Add(new RunSpec(string.Join(" · ", parts), strategy, variant, stage) { Bot = o.Bot });
+                    plans.Add(new RunPlan(string.Join(" · ", parts), strategy, variant, stage) { Bot = o.Bot });
                 }
             }
         }
 
-        return specs;
+        return plans;
     }
 
     /// <summary>Minutes to each milestone stage, the stage at each hour, Returns, cat leaves and dungeon stages.</summary>

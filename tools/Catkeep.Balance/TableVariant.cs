@@ -113,11 +113,11 @@ public sealed class TableVariant
         }
     }
 
-    private static byte[]? GitShow(string spec)
+    private static byte[]? GitShow(string plan)
     {
         try
         {
-            using var git = Process.Start(new ProcessStartInfo("git", ["show", spec])
+            using var git = Process.Start(new ProcessStartInfo("git", ["show", plan])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
