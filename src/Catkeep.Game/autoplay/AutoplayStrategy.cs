@@ -217,6 +217,21 @@ public abstract class AutoplayStrategy
         _ => null,
     };
 
+    /// <summary>Learns (or raises) every skill the cat menu sells that the gold pays for; returns how many.</summary>
+    protected static int LearnSkills(GameActions game)
+    {
+        var learned = 0;
+        for (var k = 1; k <= 5; k++)
+        {
+            if (game.BuySkill(k))
+            {
+                learned++;
+            }
+        }
+
+        return learned;
+    }
+
     /// <summary>Uses every skill that is ready; returns how many.</summary>
     protected static int UseReadySkills(GameActions game)
     {
@@ -430,14 +445,7 @@ public sealed class TapperStrategy : AutoplayStrategy
             return done;
         }
 
-        done += UseReadySkills(game);
-        for (var k = 1; k <= 5; k++)
-        {
-            if (game.BuySkill(k))
-            {
-                done++;
-            }
-        }
+        done += UseReadySkills(game) + LearnSkills(game);
 
         if (game.CanHirePeer && game.HirePeer())
         {
@@ -495,14 +503,7 @@ public sealed class GreedyStrategy : AutoplayStrategy
             return done;
         }
 
-        done += UseReadySkills(game);
-        for (var k = 1; k <= 5; k++)
-        {
-            if (game.BuySkill(k))
-            {
-                done++;
-            }
-        }
+        done += UseReadySkills(game) + LearnSkills(game);
 
         for (var n = 0; n < MaxBuysPerLook; n++)
         {

@@ -21,24 +21,12 @@ public sealed class GameActions
 
     public GameRuntime Runtime => driver.Runtime;
 
-    private Scene? lookedIn;
-    private GameManager? game;
+    private readonly SceneLookup<GameManager> game = new();
+    private readonly SceneLookup<BaseManager> baseManager = new();
+    private readonly SceneLookup<DungeonManager> dungeon = new();
 
     /// <summary>The main scene's controller, or null outside the main scene (logo, loading, other scenes); looked up once per scene, silently.</summary>
-    public GameManager? Game
-    {
-        get
-        {
-            var active = Runtime.Scenes.Active;
-            if (!ReferenceEquals(active, lookedIn) || game is { GameObject.IsDestroyed: true })
-            {
-                lookedIn = active;
-                game = Runtime.FindComponent<GameManager>();
-            }
-
-            return game is { GameObject.IsDestroyed: false } ? game : null;
-        }
-    }
+    public GameManager? Game => game.In(Runtime);
 
     /// <summary>
     /// Closes what stands between the player and the battle as a player would: the first-play
@@ -602,31 +590,15 @@ public sealed class GameActions
     }
 
     /// <summary>The base scene (after a Return) is showing.</summary>
-    public bool InBase => Game is null && Runtime.FindComponent<BaseManager>() is { GameObject.IsDestroyed: false };
+    public bool InBase => Game is null && baseManager.In(Runtime) is not null;
 
     /// <summary>In the base scene: presses its button that sets off on a new run from stage 1, then the confirmation's OK.</summary>
     public bool SetOff() => InBase && Click("return_btn") && Click("popupok_btn");
 
     // ---- dungeons --------------------------------------------------------------------------
 
-    private Scene? dungeonLookedIn;
-    private DungeonManager? dungeon;
-
     /// <summary>The dungeon scene's controller while a fight's scene is showing, or null.</summary>
-    public DungeonManager? Dungeon
-    {
-        get
-        {
-            var active = Runtime.Scenes.Active;
-            if (!ReferenceEquals(active, dungeonLookedIn) || dungeon is { GameObject.IsDestroyed: true })
-            {
-                dungeonLookedIn = active;
-                dungeon = Runtime.FindComponent<DungeonManager>();
-            }
-
-            return dungeon is { GameObject.IsDestroyed: false } ? dungeon : null;
-        }
-    }
+    public DungeonManager? Dungeon => dungeon.In(Runtime);
 
     /// <summary>Dungeon keys held.</summary>
     public int DungeonKeys => Player.dungeonToken;
@@ -781,5 +753,25 @@ public sealed class GameActions
     {
         var go = Runtime.Find(name);
         return go is not null && go.GetComponent<Button>() is { CanClick: true } ? go : null;
+    }
+}
+
+/// <summary>A scene's controller of one type, looked up once each time the active scene changes (or the one found is destroyed).</summary>
+internal sealed class SceneLookup<T>
+    where T : Component
+{
+    private Scene? lookedIn;
+    private T? found;
+
+    public T? In(GameRuntime runtime)
+    {
+        var active = runtime.Scenes.Active;
+        if (!ReferenceEquals(active, lookedIn) || found is { GameObject.IsDestroyed: true })
+        {
+            lookedIn = active;
+            found = runtime.FindComponent<T>();
+        }
+
+        return found is { GameObject.IsDestroyed: false } ? found : null;
     }
 }

@@ -31,7 +31,7 @@ public abstract class ManagerBase : Component
     public const float TouchMarkSeconds = 1.1f;
     public const float TrailSeconds = 0.6f;
 
-    /// <summary>The seed of the draws that only decide how things look.</summary>
+    /// <summary>Seeds the random source of looks alone (spark and number positions, coin hops, the camera shake).</summary>
     public const int LooksSeed = 0x5EED;
 
     /// <summary>The shortest mana period, whatever the mana buff.</summary>
