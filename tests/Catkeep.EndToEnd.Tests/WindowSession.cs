@@ -31,7 +31,20 @@ public sealed class WindowSession : IDisposable
     {
         var game = GameProcess.Start(display, dataDirectory, arguments);
         var input = new XDoTool(display);
-        var window = input.FindWindow(Patience);
+        string window;
+        try
+        {
+            window = input.FindWindow(Patience);
+        }
+        catch (TimeoutException e)
+        {
+            // Say why: a game that exited early, or one still starting, and what it printed.
+            var state = game.HasExited ? $"the game exited with {game.ExitCode}" : "the game was still running";
+            var output = game.Output;
+            game.Dispose();
+            throw new TimeoutException($"{e.Message}; {state}:\n{output}", e);
+        }
+
         var session = new WindowSession(game, input, window);
         session.WaitFor(l => l.Scene == "GameScene" && Monster(l) is not null, Patience, "the battle");
         session.SkipTutorial();
