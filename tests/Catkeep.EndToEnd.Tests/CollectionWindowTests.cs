@@ -67,14 +67,20 @@ public sealed class CollectionWindowTests(VirtualDisplay display)
             // Wear a newly drawn piece and watch the hero change.
             game.Click("costumemenu_btn");
             var hero = HeroArea;
-            var idle = Screenshot.Load(Shot(game, "44-hero-before.png"));
-            var idleAgain = Screenshot.Load(Shot(game, "44-hero-before-2.png"));
+            var idle = new List<Screenshot>();
+            for (var i = 0; i < 3; i++)
+            {
+                idle.Add(Screenshot.Load(Shot(game, $"44-hero-before-{i + 1}.png")));
+                Thread.Sleep(300);
+            }
+
             Assert.True(WearANewPiece(game), "the draw brought no piece to wear");
             Thread.Sleep(500);
             var dressed = Screenshot.Load(Shot(game, "45-hero-dressed.png"));
 
-            // The hero breathes, so pixels move between any two pictures; a new piece brings colours the hero did not have.
-            var idleNoise = NewColours(idle, idleAgain, hero);
+            // The hero breathes and now and then blinks, so pixels move between any two pictures: the noise is the
+            // quietest pair of idle pictures, and a new piece brings colours the hero had in none of them.
+            var idleNoise = Math.Min(NewColours([idle[0]], idle[1], hero), Math.Min(NewColours([idle[1]], idle[2], hero), NewColours([idle[0]], idle[2], hero)));
             var change = NewColours(idle, dressed, hero);
             Assert.True(change > (3 * idleNoise) + 100, $"the hero should look different in the new piece ({change} pixels of new colours; idle shows {idleNoise})");
         }
@@ -99,15 +105,18 @@ public sealed class CollectionWindowTests(VirtualDisplay display)
         Assert.True(kept.Leaves < 500f, "the treasure was paid for with the mail's cat leaves");
     }
 
-    /// <summary>Pixels of <paramref name="after"/> in the area whose colour (to 1/16 per channel) <paramref name="before"/> has nowhere in it.</summary>
-    private static int NewColours(Screenshot before, Screenshot after, (int X, int Y, int Width, int Height) area)
+    /// <summary>Pixels of <paramref name="after"/> in the area whose colour (to 1/16 per channel) none of <paramref name="before"/> has anywhere in it.</summary>
+    private static int NewColours(IReadOnlyList<Screenshot> before, Screenshot after, (int X, int Y, int Width, int Height) area)
     {
         var known = new HashSet<int>();
-        for (var y = area.Y; y < area.Y + area.Height; y++)
+        foreach (var picture in before)
         {
-            for (var x = area.X; x < area.X + area.Width; x++)
+            for (var y = area.Y; y < area.Y + area.Height; y++)
             {
-                known.Add(Quantised(before.Pixel(x, y)));
+                for (var x = area.X; x < area.X + area.Width; x++)
+                {
+                    known.Add(Quantised(picture.Pixel(x, y)));
+                }
             }
         }
 
