@@ -89,7 +89,10 @@ public sealed class Text : UiGraphic
     /// <summary>Outline thickness in canvas units.</summary>
     public float OutlineWidth { get; set; } = 3f;
 
-    /// <summary>Break lines that are wider than the rectangle (at spaces where possible).</summary>
+    /// <summary>
+    /// Break lines that are wider than the rectangle (at spaces where possible). When off, the text
+    /// keeps the lines as written and is drawn smaller where one is wider than the rectangle.
+    /// </summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>Line height as a multiple of the font's own.</summary>

@@ -194,7 +194,7 @@ public static class CostumeMenuScene
             slot.CostumeStar[s] = UiBuilder.Image(t, "CostumeSlotStar" + (s + 1).ToString(CultureInfo.InvariantCulture), star, UiBuilder.Center, new Vector2(-48f + (s * 24f), -24f), new Vector2(24f, 24f));
         }
 
-        slot.NameText = White(t, "CostumeSlotNameText", 22, new Vector2(0f, -50f), new Vector2(size.X - 20f, 28f));
+        slot.NameText = White(t, "CostumeSlotNameText", 22, new Vector2(0f, -50f), new Vector2(size.X - 32f, 28f));
         slot.NameText.Wrap = false;
         var barSize = CostumeMenuArt.SlotBarSize;
         UiBuilder.Image(t, "CostumeSlotBarTrack", UiArt.Sprite(CostumeMenuArt.Path + "bar_track"), UiBuilder.Center, new Vector2(0f, -78f), barSize);

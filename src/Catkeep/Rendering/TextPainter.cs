@@ -108,21 +108,26 @@ internal sealed class TextPainter : IDisposable
         }
 
         var rect = text.Rect.LocalRect;
-        var wrap = text.Wrap ? (int)MathF.Round(rect.Width * scale) : -1;
-        key = new LabelKey(text.Content, text.RichText, text.FontSize, text.LineSpacing, scale, wrap, text.Color.WithAlpha(1f), text.OutlineColor, text.OutlineWidth, text.Alignment);
+        var width = (int)MathF.Round(rect.Width * scale);
+        key = new LabelKey(text.Content, text.RichText, text.FontSize, text.LineSpacing, scale, text.Wrap ? width : -1, text.Wrap ? -1 : width, text.Color.WithAlpha(1f), text.OutlineColor, text.OutlineWidth, text.Alignment);
         return scale > 0f;
     }
 
     private Label Render(Text text, in LabelKey key)
     {
         var scale = key.Scale;
-        Layout(text, text.Runs, scale, key.WrapWidth >= 0 ? key.WrapWidth : float.MaxValue);
-        var lineHeight = text.FontSize * scale * text.LineSpacing;
-        var contentWidth = 1f;
-        foreach (var line in lines)
+        var glyphScale = scale;
+        Layout(text, text.Runs, glyphScale, key.WrapWidth >= 0 ? key.WrapWidth : float.MaxValue);
+        var contentWidth = WidestLine();
+        if (key.FitWidth > 0 && contentWidth > key.FitWidth)
         {
-            contentWidth = MathF.Max(contentWidth, line.Width);
+            // A text kept to one line is drawn smaller rather than spill out of its rectangle.
+            glyphScale = scale * key.FitWidth / contentWidth;
+            Layout(text, text.Runs, glyphScale, float.MaxValue);
+            contentWidth = WidestLine();
         }
+
+        var lineHeight = text.FontSize * glyphScale * text.LineSpacing;
 
         var contentHeight = lines.Count * lineHeight;
         var outline = key.Outline.A > 0f ? MathF.Max(1f, key.OutlineWidth * scale) : 0f;
@@ -136,7 +141,7 @@ internal sealed class TextPainter : IDisposable
         Raylib.BeginTextureMode(page.Target);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var fx = text.Alignment.ToFractions().X;
-        var size = text.FontSize * scale;
+        var size = text.FontSize * glyphScale;
         for (var pass = outline > 0f ? 0 : 1; pass < 2; pass++)
         {
             var outlineColor = ScreenQuads.Premultiplied(key.Outline);
@@ -286,6 +291,17 @@ internal sealed class TextPainter : IDisposable
         EndLine(ref lineStart, x);
     }
 
+    private float WidestLine()
+    {
+        var widest = 1f;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, line.Width);
+        }
+
+        return widest;
+    }
+
     private void EndLine(ref int lineStart, float width)
     {
         lines.Add(new Line(lineStart, glyphs.Count - lineStart, width));
@@ -304,6 +320,7 @@ internal sealed class TextPainter : IDisposable
         float LineSpacing,
         float Scale,
         int WrapWidth,
+        int FitWidth,
         EngineColor Color,
         EngineColor Outline,
         float OutlineWidth,
