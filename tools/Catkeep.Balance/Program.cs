@@ -73,6 +73,8 @@ public static partial class Program
         var leaf = 0.0;
         var gained = 0.0;
         var returns = 0;
+        var castle = session.Player.castleLv;
+        var cannon = session.Player.canonLv;
         for (var i = 0; i <= samples; i++)
         {
             for (var f = 0; f < (i > 0 ? perSample : 0); f++)
@@ -110,6 +112,13 @@ public static partial class Program
                 }
 
                 runMax = Math.Max(runMax, q.stage);
+                if (q.castleLv > castle || q.canonLv > cannon)
+                {
+                    trace.CastleBuys.Add((now, q.castleLv, q.canonLv, q.stage));
+                }
+
+                castle = q.castleLv;
+                cannon = q.canonLv;
             }
 
             var p = session.Player;
@@ -130,6 +139,8 @@ public static partial class Program
             trace.Diamonds.Add(p.dia);
             trace.TreasureLevels.Add(p.treasureLv.Sum());
             trace.PeerLevel.Add(p.peerLv.Max());
+            trace.CastleLevel.Add(p.castleLv);
+            trace.CannonLevel.Add(p.canonLv);
             trace.Samples.Add(PlaySample.Of(session));
         }
 
@@ -144,7 +155,7 @@ public static partial class Program
 
     internal static void WriteCsv(string path, IReadOnlyList<Trace> runs)
     {
-        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,cat_leaves_gained,returns,dungeon_stages,diamonds,treasure_levels,top_peer_level,dungeon_fights,dungeon_wins\n");
+        var text = new StringBuilder("strategy,game_seconds,stage,gold,purchases,cat_leaves,cat_leaves_gained,returns,dungeon_stages,diamonds,treasure_levels,top_peer_level,dungeon_fights,dungeon_wins,castle_level,cannon_level\n");
         foreach (var r in runs)
         {
             for (var i = 0; i < r.Time.Count; i++)
@@ -154,7 +165,7 @@ public static partial class Program
                 // A trace of the step check samples the stage and gold only; the other cells stay empty.
                 if (i < r.CatLeaf.Count && i < r.Samples.Count)
                 {
-                    text.Append(CultureInfo.InvariantCulture, $",{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins}");
+                    text.Append(CultureInfo.InvariantCulture, $",{r.CatLeaf[i]:R},{r.LeafGained[i]:R},{r.Returns[i]},{r.Dungeon[i]},{r.Diamonds[i]:R},{r.TreasureLevels[i]},{r.PeerLevel[i]},{r.Samples[i].DungeonFights},{r.Samples[i].DungeonWins},{r.CastleLevel[i]},{r.CannonLevel[i]}");
                 }
 
                 text.Append('\n');
@@ -204,6 +215,15 @@ public sealed class Trace(string label)
 
     /// <summary>The highest level of a hired peer.</summary>
     public List<int> PeerLevel { get; } = [];
+
+    /// <summary>The castle's level (a Return sets it back to 0, with the cannon's).</summary>
+    public List<int> CastleLevel { get; } = [];
+
+    /// <summary>The cannon's level.</summary>
+    public List<int> CannonLevel { get; } = [];
+
+    /// <summary>Each castle or cannon level bought: the game time, both levels after it and the stage.</summary>
+    public List<(double Time, int Castle, int Cannon, int Stage)> CastleBuys { get; } = [];
 
     /// <summary>The treasures owned when the run ended, in slot order: kind and level.</summary>
     public List<(int Kind, int Level)> Treasures { get; } = [];

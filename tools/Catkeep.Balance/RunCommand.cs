@@ -132,6 +132,14 @@ internal static class RunCommand
             text.Append('\n');
         }
 
+        text.Append("\nCastle and cannon levels bought (minute, stage: castle level / cannon level after the buy):\n\n");
+        foreach (var r in runs)
+        {
+            text.Append("- ").Append(r.Label).Append(": ");
+            text.Append(r.CastleBuys.Count == 0 ? "none" : string.Join(", ", r.CastleBuys.Select(b => $"{b.Time / 60:0} min, {b.Stage}: {b.Castle} / {b.Cannon}")));
+            text.Append('\n');
+        }
+
         text.Append("\nTreasures owned at the end (level):\n\n");
         var names = TreasureNames();
         foreach (var r in runs)

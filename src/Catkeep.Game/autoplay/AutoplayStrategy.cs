@@ -378,9 +378,10 @@ public abstract class AutoplayStrategy
 
 /// <summary>
 /// A player who leaves the game running with a finger resting on it (one tap a second, no skills)
-/// and looks in once a minute: spends the gold that piled up, peers first (they do the work while
-/// nobody taps), then cat levels. It never Returns: it spends no cat leaves, so a Return would only
-/// cost it its run.
+/// and looks in once a minute: spends the gold that piled up on what works while nobody taps: a
+/// castle level first when the gold pays for it (it raises every peer), then every affordable peer
+/// and up to 200 peer levels, cheapest first, a cannon level when the gold left pays for it, then
+/// cat levels. It never Returns: it spends no cat leaves, so a Return would only cost it its run.
 /// </summary>
 public sealed class IdleStrategy : AutoplayStrategy
 {
@@ -393,12 +394,22 @@ public sealed class IdleStrategy : AutoplayStrategy
     public override int Think(GameActions game, IRandomSource random)
     {
         var done = 0;
+        if (game.BuyCastle())
+        {
+            done++;
+        }
+
         while (game.CanHirePeer && game.HirePeer())
         {
             done++;
         }
 
         done += UpgradeCheapestPeers(game, 200);
+        if (game.BuyCannon())
+        {
+            done++;
+        }
+
         for (var i = 0; i < 50 && game.BuyCatLevel(); i++)
         {
             done++;
@@ -410,10 +421,12 @@ public sealed class IdleStrategy : AutoplayStrategy
 }
 
 /// <summary>
-/// A player who taps all the time (8 taps a second) and shops every few seconds: cat levels first
-/// (they raise the tap), skills as soon as they unlock and whenever they are ready, a peer when one
-/// is affordable; cat leaves on treasures, tickets on costume draws, keys on the dungeon stages it
-/// can beat. Impatient: it Returns at a wall sooner than greedy and never pays to go on with a fight.
+/// A player who taps all the time (8 taps a second) and shops every 3 s: skills as soon as they
+/// unlock and whenever they are ready, a peer when one is affordable, up to 20 cat levels (they raise
+/// the tap), then up to 5 peer levels, cheapest first; a castle or cannon level (the cheaper first)
+/// when the gold left after all that pays for it, so only once its usual buys leave gold over. Cat
+/// leaves go on treasures, tickets on costume draws, keys on the dungeon stages it can beat.
+/// Impatient: it Returns at a wall sooner than greedy and never pays to go on with a fight.
 /// </summary>
 public sealed class TapperStrategy : AutoplayStrategy
 {
@@ -458,14 +471,33 @@ public sealed class TapperStrategy : AutoplayStrategy
         }
 
         done += UpgradeCheapestPeers(game, 5);
+        done += BuyCastleOrCannon(game);
         return done + FightDungeon(game);
+    }
+
+    /// <summary>The cheaper of a castle and a cannon level, then the other, each when the gold held pays for it; returns how many.</summary>
+    private static int BuyCastleOrCannon(GameActions game)
+    {
+        var castleFirst = game.CastlePrice <= game.CannonPrice;
+        var done = 0;
+        foreach (var castle in castleFirst ? [true, false] : new[] { false, true })
+        {
+            if (castle ? game.BuyCastle() : game.BuyCannon())
+            {
+                done++;
+            }
+        }
+
+        return done;
     }
 }
 
 /// <summary>
 /// A player who taps steadily (5 a second) and buys, every second, whatever adds the most damage
-/// per second per gold: a cat level (its share of the tap), a peer level, a new peer, the castle;
-/// skills are learned when unlocked and used whenever ready. It saves up when the best buy is not
+/// per second per gold: a cat level (its share of the tap), a peer level, a new peer, a castle level
+/// (5 % more of the peers' damage over their present multiplier, and the skin's step when it raises
+/// peer damage) or a cannon level (the next shot every 3 s over the present one); skills are learned
+/// when unlocked and used whenever ready. It saves up when the best buy is not
 /// yet affordable rather than spending on a worse one. Cat leaves go on treasures, tickets and the
 /// diamonds beyond the Return bonus's on costume draws, keys on the dungeon stages it can beat (going
 /// on once with a fight it nearly won), and it Returns at a wall with the bonus.
@@ -473,6 +505,13 @@ public sealed class TapperStrategy : AutoplayStrategy
 public sealed class GreedyStrategy : AutoplayStrategy
 {
     private const int MaxBuysPerLook = 30;
+
+    private const int CastleChoice = 11;
+
+    private const int CannonChoice = 12;
+
+    /// <summary>Damage per second per gold of a buy; 0 for one the menu does not sell (no price).</summary>
+    private static double Worth(double gain, double price) => price > 0 && !double.IsInfinity(price) ? gain / price : 0;
 
     public override string Name => "greedy";
 
@@ -533,10 +572,24 @@ public sealed class GreedyStrategy : AutoplayStrategy
                 }
             }
 
+            if (Worth(game.CastleLevelGain, game.CastlePrice) is var castle && castle > best)
+            {
+                best = castle;
+                choice = CastleChoice;
+            }
+
+            if (Worth(game.CannonLevelGain, game.CannonPrice) is var cannon && cannon > best)
+            {
+                best = cannon;
+                choice = CannonChoice;
+            }
+
             var bought = choice switch
             {
                 0 => game.BuyCatLevel(),
                 10 => game.HirePeer(),
+                CastleChoice => game.BuyCastle(),
+                CannonChoice => game.BuyCannon(),
                 _ => game.UpgradePeer(choice),
             };
             if (!bought)

@@ -76,6 +76,100 @@ public sealed class GameActions
 
     public bool BuyCannon() => CanBuyCannon && OpenCatTab(1) && Click("canonslot");
 
+    /// <summary>The hired peers' damage per second as the peer menu shows it: each slot's damage every 2 s.</summary>
+    public double PeersDamagePerSecond => PeersGain(_ => 1);
+
+    /// <summary>
+    /// Damage per second the castle's next level would add: +5 % all peers' damage over each peer's
+    /// present multiplier of its kind (ranged or melee), plus the castle skin's step when that skin
+    /// raises peer damage. A skin that raises something else (gold, the tap, damage to monsters) is
+    /// not counted. 0 outside the main scene.
+    /// </summary>
+    public double CastleLevelGain
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return 0;
+            }
+
+            var p = Player;
+            var row = g.CastleDataMgr.GetTemplate(GameManager.CastleRow(p.castleGrade));
+            return PeerAbilityGain(GameManager.CastleAbility, GameManager.CastlePerLevel) + PeerAbilityGain(row?.Skill ?? 0, SkinStep(row, p.castleLv + 1));
+        }
+    }
+
+    /// <summary>
+    /// Damage per second the cannon's next level would add: the next level's shot every 3 s over the
+    /// present one's (with the skin's step when the skin raises cannon damage), or the skin's step in
+    /// peer damage when it raises that instead. 0 outside the main scene.
+    /// </summary>
+    public double CannonLevelGain
+    {
+        get
+        {
+            if (Game is not { } g)
+            {
+                return 0;
+            }
+
+            var p = Player;
+            var row = g.CastleDataMgr.GetTemplate(GameManager.CanonRow(p.canonGrade));
+            var step = SkinStep(row, p.canonLv + 1);
+            var buff = p.canonoBuff + (row?.Skill == CannonAbility ? step * 0.01f : 0f);
+            var now = p.canonLv > 0 ? p.canonDmg : 0;
+            var shot = CombatMath.CannonDamage(p.canonLv + 1, buff) - now;
+            return (shot / GameManager.CanonPeriod) + PeerAbilityGain(row?.Skill ?? 0, step);
+        }
+    }
+
+    /// <summary>The ability a cannon skin raises cannon damage with.</summary>
+    private const int CannonAbility = 11;
+
+    /// <summary>What a skin's level <paramref name="level"/> adds to its ability: its Value at level 1, its IncreaseValue after.</summary>
+    private static int SkinStep(Tables.CastleTemplate? row, int level) => row is null ? 0 : level == 1 ? row.Value : row.IncreaseValue;
+
+    /// <summary>
+    /// Peers' damage per second that <paramref name="points"/> more of ability <paramref name="ability"/>
+    /// would add: 1 ranged, 2 melee and 10 all peers raise a peer's multiplier of its kind; any other adds nothing.
+    /// </summary>
+    private double PeerAbilityGain(int ability, double points)
+    {
+        if (ability is not (1 or 2 or 10) || points == 0)
+        {
+            return 0;
+        }
+
+        var p = Player;
+        return PeersGain(melee =>
+        {
+            var raises = ability == 10 || (ability == 2) == melee;
+            return raises ? points * 0.01 / (melee ? p.meleePeerBuffValue : p.rangePeerBuffValue) : 0;
+        });
+    }
+
+    /// <summary>The hired peers' damage per second, each weighted by <paramref name="share"/> of its kind (true for melee).</summary>
+    private double PeersGain(Func<bool, double> share)
+    {
+        if (Game is not { } g)
+        {
+            return 0;
+        }
+
+        var p = Player;
+        var total = 0.0;
+        for (var s = 0; s < p.peerLv.Length && s < g.PeerSlotScriptList.Count; s++)
+        {
+            if (p.peerLv[s] > 0 && g.PeerSlotScriptList[s].PeerData is not null)
+            {
+                total += p.peerDmg[s] / Friend.NormalDelay * share(g.PeerSlotScriptList[s].peerType == PeerIndex.Melee);
+            }
+        }
+
+        return total;
+    }
+
     /// <summary>Price of skill <paramref name="skill"/>'s next level (1-5).</summary>
     public double SkillPrice(int skill) => Player.catSkillCost[skill - 1];
 
