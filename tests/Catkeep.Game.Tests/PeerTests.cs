@@ -455,4 +455,40 @@ public class PeerTests
         Assert.True(On("slotmapself"));
         Assert.False(On("slotmapgrid"));
     }
+
+    [Fact]
+    public void Peer_damage_gained_in_play_reaches_the_hired_peers_and_their_actors_at_once_and_castle_levels_count_from_the_start()
+    {
+        static void Peers(MyObject p)
+        {
+            Hire(p, 1, 1, 30);
+            Hire(p, 5, 2, 30);
+        }
+
+        // A slot's damage is its level's damage times the multiplier of its kind (ranged or melee), rounded.
+        static double Multiplier(GameHarness h, int slot) =>
+            h.Game.PeerSlotScriptList[slot - 1].peerType == PeerIndex.Melee ? h.Player.meleePeerBuffValue : h.Player.rangePeerBuffValue;
+
+        var plain = GameHarness.Start(prepare: Peers);
+        var before = plain.Player.peerDmg.ToArray();
+        var kind = new[] { Multiplier(plain, 1), Multiplier(plain, 5) };
+
+        // +300 % all peers, as an all-peers treasure brings: the slots and the actors take it now, not at their next level.
+        plain.Game.SetAbility(false, false, 10, 300f);
+        Assert.Equal(before[0] * (kind[0] + 3) / kind[0], plain.Player.peerDmg[0], 1.0);
+        Assert.Equal(before[4] * (kind[1] + 3) / kind[1], plain.Player.peerDmg[4], 1.0);
+        Assert.Equal(plain.Player.peerDmg[0], plain.Game.FriendCat[0]!.Damage, 1e-6);
+
+        // Two castle levels (+10 % all peers; the starting skin raises gold) are in the peers' damage when the scene starts.
+        var castled = GameHarness.Start(prepare: p =>
+        {
+            Peers(p);
+            p.castleLv = 2;
+            p.SaveCastleLv();
+        });
+        Assert.Equal(kind[0] + 0.1, Multiplier(castled, 1), 1e-5);
+        Assert.Equal(before[0] * (kind[0] + 0.1) / kind[0], castled.Player.peerDmg[0], 1.0);
+        Assert.Equal(before[4] * (kind[1] + 0.1) / kind[1], castled.Player.peerDmg[4], 1.0);
+        Assert.Equal(castled.Player.peerDmg[4], castled.Game.FriendCat[4]!.Damage, 1e-6);
+    }
 }

@@ -13,6 +13,9 @@ public enum AbilityFollowUp
 
     /// <summary>The gold price factor changed: recompute every gold price.</summary>
     GoldCost,
+
+    /// <summary>A peer damage or critical factor changed: recompute the hired peers' damage.</summary>
+    PeerDamage,
 }
 
 /// <summary>
@@ -43,7 +46,7 @@ public static class AbilityBuffs
             case 1 or 2 or 10:
                 c.rangePeerBuffValue = Plus(A(c, 1) + A(c, 10));
                 c.meleePeerBuffValue = Plus(A(c, 2) + A(c, 10));
-                return AbilityFollowUp.None;
+                return AbilityFollowUp.PeerDamage;
             case 3:
                 c.goldBuff = Plus(A(c, 3));
                 return AbilityFollowUp.None;
@@ -54,7 +57,7 @@ public static class AbilityBuffs
                 return AbilityFollowUp.CatInfo;
             case 9:
                 c.criBuffValue = Plus(A(c, 9));
-                return AbilityFollowUp.None;
+                return AbilityFollowUp.PeerDamage;
             case 11:
                 c.canonoBuff = Plus(A(c, 11));
                 return AbilityFollowUp.None;
@@ -99,7 +102,7 @@ public static class AbilityBuffs
                 return AbilityFollowUp.None;
             case >= 36 and <= 38:
                 c.slotDamageBuff[id - 36] = Plus(A(c, id));
-                return AbilityFollowUp.None;
+                return AbilityFollowUp.PeerDamage;
             case 39:
                 c.costBuff[3] = Minus(A(c, 39));
                 return AbilityFollowUp.None;
@@ -114,7 +117,7 @@ public static class AbilityBuffs
                 return AbilityFollowUp.None;
             case >= 53 and <= 55:
                 c.slotCriBuff[id - 53] = A(c, id) * 0.01f;
-                return AbilityFollowUp.None;
+                return AbilityFollowUp.PeerDamage;
             case 56:
                 c.returnCatLeafBuff = Plus(A(c, 56));
                 return AbilityFollowUp.None;

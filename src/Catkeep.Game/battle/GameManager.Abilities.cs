@@ -25,6 +25,7 @@ public sealed partial class GameManager
     private bool pendingCatInfo;
     private bool pendingChangeCost;
     private bool pendingGoldCost;
+    private bool pendingPeerDamage;
 
     // The damage numbers this scene last turned into labels (NaN: none yet).
     private double shownAtk = double.NaN;
@@ -72,6 +73,7 @@ public sealed partial class GameManager
             pendingCatInfo |= followUp == AbilityFollowUp.CatInfo;
             pendingChangeCost |= followUp == AbilityFollowUp.TreasureChangeCost;
             pendingGoldCost |= followUp == AbilityFollowUp.GoldCost;
+            pendingPeerDamage |= followUp == AbilityFollowUp.PeerDamage;
             return;
         }
 
@@ -86,12 +88,16 @@ public sealed partial class GameManager
             case AbilityFollowUp.GoldCost:
                 SetGoldCost(true, false);
                 break;
+            case AbilityFollowUp.PeerDamage:
+                RefreshPeerDamage();
+                break;
         }
     }
 
     /// <summary>
     /// Opens a batch of ability changes (many sources applied at once): the tap damage, the re-roll
-    /// price and the gold prices they touch are refreshed once, when the last open batch ends.
+    /// price, the gold prices and the peers' damage they touch are refreshed once, when the last open
+    /// batch ends.
     /// </summary>
     public void BeginAbilityBatch() => abilityBatch++;
 
@@ -118,7 +124,12 @@ public sealed partial class GameManager
             SetGoldCost(true, false);
         }
 
-        pendingCatInfo = pendingChangeCost = pendingGoldCost = false;
+        if (pendingPeerDamage)
+        {
+            RefreshPeerDamage();
+        }
+
+        pendingCatInfo = pendingChangeCost = pendingGoldCost = pendingPeerDamage = false;
     }
 
     /// <summary>

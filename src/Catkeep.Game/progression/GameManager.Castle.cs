@@ -97,18 +97,12 @@ public sealed partial class GameManager
             SetAbility(false, false, CastleAbility, CastlePerLevel);
             CastleData = CastleDataMgr.GetTemplate(CastleRow(c.castleGrade));
             AddSkinAbility(CastleData, LevelStep(CastleData, c.castleLv));
-            RefreshPeerDamage(CastleAbility);
             return;
         }
 
         c.castleCanonCost[1] = CombatMath.CannonCostUnrounded(c.canonLv, cb);
         CastleData = CastleDataMgr.GetTemplate(CanonRow(c.canonGrade));
         AddSkinAbility(CastleData, LevelStep(CastleData, c.canonLv));
-        if (CastleData is { } cannon)
-        {
-            RefreshPeerDamage(cannon.Skill);
-        }
-
         SetCanonDamage();
         if (c.canonLv > 0 && !onCanon)
         {
@@ -161,15 +155,6 @@ public sealed partial class GameManager
         if (row is { Skill: > 0 })
         {
             SetAbility(false, false, row.Skill, value);
-        }
-    }
-
-    /// <summary>A bought level raised ability <paramref name="ability"/>: when it is a peer-damage one, the hired peers and their actors take their new damage now rather than at their next level.</summary>
-    private void RefreshPeerDamage(int ability)
-    {
-        if (SetPeersLvAbility(false, ability))
-        {
-            CopyPeerDamage();
         }
     }
 

@@ -16,6 +16,9 @@ public sealed partial class GameManager
     /// <summary>Abilities whose level skill changes every peer's damage.</summary>
     private static readonly int[] PeerDamageAbilities = [1, 2, 10, 36, 37, 38];
 
+    /// <summary>The scene's peer slots and actors are set up (ability changes from then on refresh their damage).</summary>
+    private bool peersInPlace;
+
     /// <summary>The peer actor by slot index 0-8.</summary>
     public readonly Friend?[] FriendCat = new Friend?[9];
 
@@ -106,6 +109,7 @@ public sealed partial class GameManager
         myChar.peerCount = 0;
         SetPeer(true, 0, false, 0);
         SetSlotValue(true, 0);
+        peersInPlace = true;
     }
 
     /// <summary>
@@ -219,20 +223,7 @@ public sealed partial class GameManager
     {
         if (_first || Array.IndexOf(PeerDamageAbilities, _num) >= 0)
         {
-            for (var k = 0; k < PeerSlotScriptList.Count; k++)
-            {
-                var slot = PeerSlotScriptList[k];
-                if (slot.PeerData is not null)
-                {
-                    slot.SetPeersDamage();
-                }
-
-                if (!_first)
-                {
-                    slot.Set(true, false, k + 1);
-                }
-            }
-
+            RecomputePeerSlots(redraw: !_first);
             return !_first;
         }
 
@@ -242,6 +233,40 @@ public sealed partial class GameManager
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// An ability that feeds the peers' damage changed in play (a treasure, a costume, a castle level, a
+    /// skin): every hired slot's damage again, the nine slots redrawn and the actors given the new
+    /// values. Before the scene's peers are in place it waits: their start computes them from every
+    /// ability applied by then.
+    /// </summary>
+    public void RefreshPeerDamage()
+    {
+        if (!peersInPlace)
+        {
+            return;
+        }
+
+        RecomputePeerSlots(redraw: true);
+        CopyPeerDamage();
+    }
+
+    private void RecomputePeerSlots(bool redraw)
+    {
+        for (var k = 0; k < PeerSlotScriptList.Count; k++)
+        {
+            var slot = PeerSlotScriptList[k];
+            if (slot.PeerData is not null)
+            {
+                slot.SetPeersDamage();
+            }
+
+            if (redraw)
+            {
+                slot.Set(true, false, k + 1);
+            }
+        }
     }
 
     /// <summary>Every actor takes its slot's current damage with its slot counters applied.</summary>

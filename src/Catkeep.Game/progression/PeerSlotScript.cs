@@ -202,6 +202,7 @@ public sealed class PeerSlotScript : Component
 
         // Every newly reached level skill is marked and applied first, then each one's follow-up runs
         // (a follow-up redraws the slots, which must not find a reached skill unmarked).
+        game.BeginAbilityBatch();
         for (var k = 0; k < lvSkill.Length; k++)
         {
             reached[k] = !lvSkill[k] && c.peerLv[i] >= c.peerSkillLv[k];
@@ -212,6 +213,8 @@ public sealed class PeerSlotScript : Component
                 game.SetLeftAlarm(false, catNum);
             }
         }
+
+        game.EndAbilityBatch();
 
         var recomputed = false;
         for (var k = 0; k < reached.Length; k++)
