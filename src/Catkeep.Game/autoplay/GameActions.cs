@@ -427,11 +427,7 @@ public sealed class GameActions
             return false;
         }
 
-        if (g.ShopPanel is not { ActiveSelf: true })
-        {
-            Click("shop_btn");
-        }
-
+        OpenShop(g);
         var before = Diamonds;
         return Click(GameManager.ShopBoxes[0].Name) && Diamonds < before;
     }
@@ -464,14 +460,18 @@ public sealed class GameActions
             return false;
         }
 
+        OpenShop(g);
+        var grade = TicketGrade;
+        var before = Player.costumeTicket[grade - 1];
+        return Click("ticket" + (char)('0' + grade)) && Player.costumeTicket[grade - 1] < before;
+    }
+
+    private void OpenShop(GameManager g)
+    {
         if (g.ShopPanel is not { ActiveSelf: true })
         {
             Click("shop_btn");
         }
-
-        var grade = TicketGrade;
-        var before = Player.costumeTicket[grade - 1];
-        return Click("ticket" + (char)('0' + grade)) && Player.costumeTicket[grade - 1] < before;
     }
 
     /// <summary>The reveal panel (a costume draw or a new treasure) is up.</summary>

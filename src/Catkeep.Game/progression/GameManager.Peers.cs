@@ -14,8 +14,6 @@ public sealed partial class GameManager
     public const int SecondsText = 127;
 
     /// <summary>Abilities whose level skill changes every peer's damage.</summary>
-    private static readonly int[] PeerDamageAbilities = [1, 2, 10, 36, 37, 38];
-
     /// <summary>The scene's peer slots and actors are set up (ability changes from then on refresh their damage).</summary>
     private bool peersInPlace;
 
@@ -216,23 +214,22 @@ public sealed partial class GameManager
 
     /// <summary>
     /// With <paramref name="_first"/>: every hired slot's damage. Otherwise after a level skill of ability
-    /// <paramref name="_num"/>: for the peer-damage abilities every hired slot's damage again and all
-    /// nine slots redrawn (true is returned, the actors then take the new values); for ability 25 the mana.
+    /// <paramref name="_num"/>: for ability 25 the mana. (A level skill that raises peer damage has
+    /// already had every hired slot recomputed and redrawn through <see cref="RefreshPeerDamage"/>, as
+    /// every peer ability change has.)
     /// </summary>
-    public bool SetPeersLvAbility(bool _first, int _num)
+    public void SetPeersLvAbility(bool _first, int _num)
     {
-        if (_first || Array.IndexOf(PeerDamageAbilities, _num) >= 0)
+        if (_first)
         {
-            RecomputePeerSlots(redraw: !_first);
-            return !_first;
+            RecomputePeerSlots(redraw: false);
+            return;
         }
 
         if (_num == 25)
         {
             SetMana();
         }
-
-        return false;
     }
 
     /// <summary>

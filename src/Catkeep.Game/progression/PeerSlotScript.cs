@@ -216,21 +216,16 @@ public sealed class PeerSlotScript : Component
 
         game.EndAbilityBatch();
 
-        var recomputed = false;
         for (var k = 0; k < reached.Length; k++)
         {
             if (reached[k])
             {
-                recomputed |= game.SetPeersLvAbility(false, PeerData.Skill[k]);
+                game.SetPeersLvAbility(false, PeerData.Skill[k]);
             }
         }
 
         Set(false, false, catNum);
         game.SetPeer(false, catNum, true, slotNum);
-        if (recomputed)
-        {
-            game.CopyPeerDamage();
-        }
     }
 
     /// <summary>Opens the hire list for this (empty) slot.</summary>
